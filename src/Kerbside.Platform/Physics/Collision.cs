@@ -1,0 +1,24 @@
+using System.Numerics;
+using Kerbside.Platform.Scene;
+
+namespace Kerbside.Platform.Physics;
+
+/// <summary>A contact report: the other collider and how hard the two met.</summary>
+public sealed class Collision
+{
+    public Collision(Collider collider, Vector3 relativeVelocity, Vector3 point, Vector3 normal)
+    {
+        Collider = collider;
+        RelativeVelocity = relativeVelocity;
+        Point = point;
+        Normal = normal;
+    }
+
+    public Collider Collider { get; }
+    public SceneObject SceneObject => Collider.SceneObject;
+    public Transform Transform => Collider.Transform;
+    /// <summary>Velocity of the other body relative to this one at the moment of impact (m/s, world).</summary>
+    public Vector3 RelativeVelocity { get; }
+    public Vector3 Point { get; }
+    public Vector3 Normal { get; }
+}
