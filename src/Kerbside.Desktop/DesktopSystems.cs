@@ -1,0 +1,17 @@
+using Kerbside.Platform.Hosting;
+
+namespace Kerbside.Desktop;
+
+/// <summary>
+/// The device back ends added to the engine, in frame order: the 3D renderer first (it opens the frame),
+/// then the UI painter, then audio output. The renderer presents the frame in its FrameDrawn.
+/// </summary>
+internal static class DesktopSystems
+{
+    public static void Install(Engine engine, DesktopOptions options)
+    {
+        // renderer
+        // ui
+        // audio
+    }
+}

@@ -1,0 +1,13 @@
+using Kerbside.Platform.Hosting;
+
+namespace Kerbside.Content;
+
+/// <summary>Every scene of the game, registered by name (and build index where it has one).</summary>
+public static class GameScenes
+{
+    public static void RegisterAll(Engine engine)
+    {
+        // One line per scene builder; each builder lives in Content/Scenes.
+        Scenes.ShowcaseScene.Register(engine);
+    }
+}
