@@ -1,0 +1,27 @@
+namespace Kerbside.Platform.Input;
+
+/// <summary>Keyboard keys by their position on a US layout. The device back end maps its own codes onto these.</summary>
+public enum Key
+{
+    None = 0,
+
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+
+    /// <summary>The digit row above the letters.</summary>
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+
+    ArrowUp, ArrowDown, ArrowLeft, ArrowRight,
+
+    Space, Enter, Escape, Tab, Backspace, Delete, Insert, Home, End, PageUp, PageDown,
+
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, CapsLock,
+
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    Minus, Equals, LeftBracket, RightBracket, Backslash, Semicolon, Apostrophe, Comma, Period, Slash, Grave,
+
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadEnter, KeypadPlus, KeypadMinus, KeypadMultiply, KeypadDivide, KeypadDecimal,
+
+    PrintScreen, Pause,
+}
