@@ -65,13 +65,13 @@ public sealed class DelayedCalls
         double now = _time.TimeSinceStartExact;
         var due = new List<Entry>();
         foreach (var e in _entries)
-            if (!e.Cancelled && e.Due <= now) due.Add(e);
+            if (!e.Cancelled && e.Due <= now + RoutineScheduler.TimeTolerance) due.Add(e);
         if (due.Count == 0) { Prune(); return; }
         due.Sort((a, b) => a.Due.CompareTo(b.Due));
         foreach (var e in due)
         {
             if (e.Cancelled || e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
-            if (e.Period is { } period) e.Due += period * (Math.Floor((now - e.Due) / period) + 1);   // skip missed beats
+            if (e.Period is { } period) e.Due += period * (Math.Floor((now + RoutineScheduler.TimeTolerance - e.Due) / period) + 1);   // skip missed beats
             else e.Cancelled = true;
             try { e.Method.Invoke(e.Owner, null); }
             catch (TargetInvocationException ex) { _report(ex.InnerException ?? ex, $"delayed call {e.Name} on {e.Owner}"); }

@@ -7,6 +7,9 @@ namespace Kerbside.Platform.Routines;
 /// <summary>Keeps every running routine and resumes each at its moment of the frame.</summary>
 public sealed class RoutineScheduler
 {
+    /// <summary>Frame times like 0.02 are not exact in binary; a microsecond of slack keeps waits on the frame they mean.</summary>
+    internal const double TimeTolerance = 1e-6;
+
     private readonly GameTime _time;
     private readonly Action<Exception, string> _report;
     private List<Routine> _frameWaiters = new();
@@ -73,7 +76,7 @@ public sealed class RoutineScheduler
         return r.Wait switch
         {
             null => true,
-            WaitSeconds or WaitRealSeconds => (r.Wait is WaitSeconds ? _time.TimeSinceStartExact : _time.UnscaledTimeExact) >= r.ResumeAt,
+            WaitSeconds or WaitRealSeconds => (r.Wait is WaitSeconds ? _time.TimeSinceStartExact : _time.UnscaledTimeExact) >= r.ResumeAt - TimeTolerance,
             WaitUntil u => Check(r, u.Condition, expect: true),
             WaitWhile w => Check(r, w.Condition, expect: false),
             _ => true,

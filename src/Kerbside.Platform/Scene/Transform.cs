@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Platform.MathEx;
 
 namespace Kerbside.Platform.Scene;
 
@@ -25,6 +26,10 @@ public sealed class Transform
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
+
+    /// <summary>Local rotation as degrees about X, Y, Z (applied Z, then X, then Y), each in 0..360.</summary>
+    public Vector3 LocalEulerAngles { get => Rotations.ToEuler(_localRotation); set => LocalRotation = Rotations.Euler(value); }
+    public Vector3 EulerAngles { get => Rotations.ToEuler(Rotation); set => Rotation = Rotations.Euler(value); }
 
     public Transform? Parent => _parent;
     public Transform Root => _parent is null ? this : _parent.Root;
@@ -183,16 +188,5 @@ public sealed class Transform
 
     private static Vector3 SafeScale(Vector3 s) => new(s.X == 0 ? 1 : s.X, s.Y == 0 ? 1 : s.Y, s.Z == 0 ? 1 : s.Z);
 
-    /// <summary>The rotation whose +Z points along <paramref name="forward"/> with +Y as close to world up as it can be.</summary>
-    internal static Quaternion LookRotationOf(Vector3 forward)
-    {
-        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        var f = Vector3.Normalize(forward);
-        var up = MathF.Abs(Vector3.Dot(f, Vector3.UnitY)) > 0.9999f ? -Vector3.UnitZ * MathF.Sign(f.Y) : Vector3.UnitY;
-        // Left-handed basis: right = up x forward, with the x/y/z of System.Numerics.
-        var right = Vector3.Normalize(Vector3.Cross(up, f));
-        var trueUp = Vector3.Cross(f, right);
-        var m = new Matrix4x4(right.X, right.Y, right.Z, 0, trueUp.X, trueUp.Y, trueUp.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
-    }
+    internal static Quaternion LookRotationOf(Vector3 forward) => Rotations.LookRotation(forward);
 }
