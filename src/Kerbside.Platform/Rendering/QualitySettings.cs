@@ -1,0 +1,47 @@
+namespace Kerbside.Platform.Rendering;
+
+/// <summary>
+/// The engine's quality level, 0 (cheapest) to 5. The game's settings offer 0 "Fastest", 3 "Good" and
+/// 5 "Fantastic"; every level changes what the renderer spends: draw distance, lights, particles, bloom.
+/// </summary>
+public sealed class QualitySettings
+{
+    /// <summary>Most point and spot lights one camera draws.</summary>
+    public const int MaxLights = 8;
+
+    /// <summary>The level a fresh engine starts at (the stored setting is not applied at start-up).</summary>
+    public const int DefaultLevel = 5;
+
+    public static readonly IReadOnlyList<QualityLevel> Levels =
+    [
+        new("Fastest", DrawDistanceScale: 0.5f, Msaa: false, ParticleBudget: 0.25f, LightCount: 2, BloomAllowed: false),
+        new("Fast", DrawDistanceScale: 0.65f, Msaa: false, ParticleBudget: 0.4f, LightCount: 3, BloomAllowed: false),
+        new("Balanced", DrawDistanceScale: 0.8f, Msaa: false, ParticleBudget: 0.6f, LightCount: 4, BloomAllowed: true),
+        new("Good", DrawDistanceScale: 0.9f, Msaa: true, ParticleBudget: 0.8f, LightCount: 6, BloomAllowed: true),
+        new("High", DrawDistanceScale: 1f, Msaa: true, ParticleBudget: 0.9f, LightCount: 7, BloomAllowed: true),
+        new("Fantastic", DrawDistanceScale: 1f, Msaa: true, ParticleBudget: 1f, LightCount: MaxLights, BloomAllowed: true),
+    ];
+
+    private int _level = DefaultLevel;
+
+    public int Level => _level;
+    public QualityLevel Current => Levels[_level];
+    public static IReadOnlyList<string> Names { get; } = Levels.Select(l => l.Name).ToArray();
+
+    /// <summary>Raised after the level changed, with the new level.</summary>
+    public event Action<int>? Changed;
+
+    /// <summary>
+    /// Sets the level at once; out-of-range values are clamped to 0..5. Expensive changes (anti-aliasing,
+    /// which needs a new window) only ever happen at the next start, whatever <paramref name="applyExpensiveChanges"/> says.
+    /// </summary>
+    public void SetLevel(int level, bool applyExpensiveChanges = true)
+    {
+        int clamped = Math.Clamp(level, 0, Levels.Count - 1);
+        if (clamped == _level) return;
+        _level = clamped;
+        Changed?.Invoke(_level);
+    }
+
+    public static string NameOf(int level) => Levels[Math.Clamp(level, 0, Levels.Count - 1)].Name;
+}
