@@ -1,5 +1,5 @@
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Rendering;
 
 namespace Kerbside.Platform.Audio;
 
@@ -41,12 +41,6 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>Receives the mix while the system keeps its own time (tests, captures).</summary>
     public IAudioSink? Sink { get; set; }
 
-    /// <summary>
-    /// Names the object of the active camera, when the game has one; a listener there wins over the others.
-    /// The rendering side sets it.
-    /// </summary>
-    public Func<SceneObject?>? ActiveCameraObject { get; set; }
-
     /// <summary>Enabled sources, in the order they were enabled.</summary>
     public IReadOnlyList<SoundSource> Sources => _sources;
     public IReadOnlyList<AudioListener> Listeners => _listeners;
@@ -59,18 +53,27 @@ public sealed class AudioSystem : IEngineSystem
     internal void Register(AudioListener l) { if (!_listeners.Contains(l)) _listeners.Add(l); }
     internal void Unregister(AudioListener l) => _listeners.Remove(l);
 
-    /// <summary>The listener heard through: the one on the active camera, else the first enabled one, else none.</summary>
+    /// <summary>
+    /// The listener heard through: the one on the main camera, else one on another enabled camera (the one
+    /// drawn last, as that view is on top), else the first enabled listener, else none (the origin).
+    /// </summary>
     public AudioListener? ActiveListener
     {
         get
         {
-            var camera = ActiveCameraObject?.Invoke();
-            if (camera is not null)
-                foreach (var l in _listeners)
-                    if (ReferenceEquals(l.SceneObject, camera) && l.IsActiveAndEnabled) return l;
+            AudioListener? onCamera = null, first = null;
+            float onCameraDepth = float.NegativeInfinity;
+            var main = Engine.GetSystem<RenderWorld>()?.MainCamera;
             foreach (var l in _listeners)
-                if (l.IsActiveAndEnabled) return l;
-            return null;
+            {
+                if (!l.IsActiveAndEnabled) continue;
+                first ??= l;
+                var camera = l.GetComponent<Camera>();
+                if (camera is null || !camera.IsActiveAndEnabled) continue;
+                if (ReferenceEquals(camera, main)) return l;
+                if (camera.Depth > onCameraDepth) { onCamera = l; onCameraDepth = camera.Depth; }
+            }
+            return onCamera ?? first;
         }
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Audio;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Scene;
 
 namespace Kerbside.Tests.Audio;
 
@@ -52,19 +54,23 @@ public class SpatialTests
     }
 
     [Fact]
-    public void Listener_OnTheActiveCameraWins_ElseTheFirstEnabled()
+    public void Listener_OnTheMainCameraWins_ThenOtherCameras_ThenTheFirstEnabled()
     {
         var rig = new AudioRig();
-        var first = rig.Listener(new Vector3(-10, 0, 0));
-        var camera = rig.Listener(new Vector3(10, 0, 0));
-        Assert.Same(first, rig.Audio.ActiveListener);
+        var plain = rig.Listener(new Vector3(-10, 0, 0));
+        var side = rig.Listener(new Vector3(5, 0, 0));
+        var sideCamera = side.SceneObject.AddComponent<Camera>(c => c.Depth = 1);
+        var main = rig.Listener(new Vector3(10, 0, 0));
+        main.SceneObject.Tag = EngineTags.MainCamera;
+        var mainCamera = main.SceneObject.AddComponent<Camera>();
 
-        rig.Audio.ActiveCameraObject = () => camera.SceneObject;
-        Assert.Same(camera, rig.Audio.ActiveListener);
+        Assert.Same(main, rig.Audio.ActiveListener);
+        mainCamera.Enabled = false;
+        Assert.Same(side, rig.Audio.ActiveListener);
+        sideCamera.Enabled = false;
+        Assert.Same(plain, rig.Audio.ActiveListener);
 
-        camera.Enabled = false;
-        Assert.Same(first, rig.Audio.ActiveListener);
-        first.SceneObject.SetActive(false);
+        foreach (var l in new[] { plain, side, main }) l.SceneObject.SetActive(false);
         Assert.Null(rig.Audio.ActiveListener);
         Assert.Equal(ListenerPose.Origin, rig.Audio.CurrentListenerPose);
     }
