@@ -10,8 +10,8 @@ internal static class DesktopSystems
 {
     public static void Install(Engine engine, DesktopOptions options)
     {
-        // renderer
+        Rendering.RaylibRenderer.Install(engine, Console.Error); // renderer
         // ui
-        // audio
+        engine.AddSystem(new Audio.RaylibAudioOutput(engine));
     }
 }
