@@ -1,0 +1,4 @@
+namespace Kerbside.Platform.Tweening;
+
+/// <summary>The local axis a rotation tween turns about.</summary>
+public enum RotationAxis { X, Y, Z }
