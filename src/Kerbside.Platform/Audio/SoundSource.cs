@@ -14,6 +14,12 @@ public sealed class SoundSource : Component
     /// <summary>One-shots beyond this many on one source drop the oldest, so a burst cannot pile up.</summary>
     public const int MaxOneShots = 16;
 
+    /// <summary>
+    /// Output frames (5 ms) over which a sound that is paused, stopped or cut off fades out, and a resumed
+    /// one fades back in: cutting a waveform mid-swing clicks.
+    /// </summary>
+    public const int DeclickFrames = 240;
+
     private AudioClip? _clip;
     private float _volume = 1f;
     private float _pitch = 1f;
@@ -27,6 +33,8 @@ public sealed class SoundSource : Component
     private bool _paused;
     private bool _playWhenEnabled;
     private List<Voice> _oneShots = new();
+    private List<Voice> _tails = new();
+    private StereoGain _tailGain;
     private StereoGain _lastGain;
     private bool _gainPrimed;
     private AudioSystem? _system;
@@ -38,6 +46,7 @@ public sealed class SoundSource : Component
         set
         {
             if (ReferenceEquals(_clip, value)) return;
+            FadeOut(includeOneShots: false);
             _clip = value;
             _mainActive = false;
             _main = default;
@@ -96,8 +105,10 @@ public sealed class SoundSource : Component
             _playWhenEnabled = !SceneObject.IsTemplate;
             return;
         }
+        if (_paused) FadeIn();
         _paused = false;
         if (_clip is null) return;
+        FadeOut(includeOneShots: false);
         _main = new Voice(_clip, Loop, 1f);
         _mainActive = true;
     }
@@ -105,15 +116,24 @@ public sealed class SoundSource : Component
     /// <summary>Holds the main clip and the one-shots where they are.</summary>
     public void Pause()
     {
-        if (HasVoices) _paused = true;
+        if (!HasVoices || _paused) return;
+        FadeOut(includeOneShots: true);
+        _paused = true;
     }
 
     /// <summary>Continues after <see cref="Pause"/> from the same place, with what was playing then.</summary>
-    public void Resume() => _paused = false;
+    public void Resume()
+    {
+        if (!_paused) return;
+        FadeIn();
+        _paused = false;
+    }
 
     /// <summary>Stops the main clip and every one-shot; the next <see cref="Play"/> starts from the beginning.</summary>
     public void Stop()
     {
+        FadeOut(includeOneShots: true);
+        _gainPrimed = false;   // the next Play starts at full level: clips begin at silence anyway
         _mainActive = false;
         _main = default;
         _paused = false;
@@ -138,6 +158,8 @@ public sealed class SoundSource : Component
         bool play = PlayOnAwake || _playWhenEnabled;
         // A copy of a live source arrives with its original's play state: start clean.
         _oneShots = new List<Voice>();
+        _tails = new List<Voice>();
+        _gainPrimed = false;
         Stop();
         _system?.Register(this);
         if (play) Play();
@@ -153,10 +175,41 @@ public sealed class SoundSource : Component
 
     internal bool IsAudible => HasVoices && !_paused;
 
+    // Keeps copies of what is sounding now, to be played on for a few milliseconds while they fade.
+    private void FadeOut(bool includeOneShots)
+    {
+        if (!IsAudible || !_gainPrimed || _lastGain == StereoGain.Silent) return;
+        _tails.Clear();
+        _tailGain = _lastGain;
+        if (_mainActive) _tails.Add(_main);
+        if (includeOneShots) _tails.AddRange(_oneShots);
+    }
+
+    private void FadeIn()
+    {
+        _lastGain = StereoGain.Silent;
+        _gainPrimed = true;
+    }
+
+    private void RenderTails(Span<float> accumulator, int frames, int outputRate)
+    {
+        int n = Math.Min(frames, DeclickFrames);
+        for (int i = 0; i < _tails.Count; i++)
+        {
+            var v = _tails[i];
+            var from = _tailGain * v.VolumeScale;
+            var to = from * (1f - (float)n / DeclickFrames);   // a block shorter than the fade ends part-way down
+            VoiceRenderer.Render(ref v, StepFor(v.Clip, outputRate), accumulator, n, from, to);
+        }
+        _tails.Clear();
+    }
+
     /// <summary>Renders this frame block into the stereo accumulator and moves the play heads on.</summary>
     internal void Render(Span<float> accumulator, int frames, int outputRate, in ListenerPose listener, float masterVolume)
     {
-        if (!IsAudible || frames <= 0) return;
+        if (frames <= 0) return;
+        if (_tails.Count > 0) RenderTails(accumulator, frames, outputRate);
+        if (!IsAudible) return;
         StereoGain target = Mute ? StereoGain.Silent
             : Panning.ForSource(Transform.Position, _spatialBlend, _minDistance, _maxDistance, listener) * (_volume * masterVolume);
         StereoGain from = _gainPrimed ? _lastGain : target;
@@ -185,6 +238,7 @@ public sealed class SoundSource : Component
     /// <summary>Moves the play heads on by <paramref name="frames"/> output frames without mixing.</summary>
     internal void Advance(int frames, int outputRate)
     {
+        _tails.Clear();
         if (!IsAudible || frames <= 0) return;
         _main.Loop = Loop;
         if (_mainActive) _mainActive = VoiceRenderer.Advance(ref _main, StepFor(_main.Clip, outputRate), frames);

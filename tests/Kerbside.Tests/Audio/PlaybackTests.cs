@@ -67,14 +67,52 @@ public class PlaybackTests
         Assert.False(source.IsPlaying);
         Assert.True(source.IsPaused);
         var paused = rig.Pull(9600);
-        Assert.Equal(0f, paused.Peak);
+        Assert.Equal(0f, Signal.Peak(paused.Left.AsSpan(SoundSource.DeclickFrames)));   // silent once faded out
         Assert.Equal(time, source.Time);
 
         source.Resume();
         Assert.True(source.IsPlaying);
-        var resumed = rig.Pull(480);
-        Assert.Equal(0.375f, resumed.Left[100], 4);   // main and one-shot both back
-        Assert.Equal(time + 0.01f, source.Time, 4);
+        rig.Pull(480);                                   // fades back in
+        Assert.Equal(0.375f, rig.Pull(480).Left[0], 4);  // main and one-shot both back
+        Assert.Equal(time + 0.02f, source.Time, 4);
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("stop")]
+    [InlineData("new clip")]
+    public void CuttingASoundOff_FadesItOutInsteadOfClicking(string how)
+    {
+        var rig = new AudioRig();
+        var source = rig.Source(AudioRig.DcClip(0.5f, 1f), s => s.Loop = true);
+        source.Play();
+        rig.Pull(800);
+        switch (how)
+        {
+            case "pause": source.Pause(); break;
+            case "stop": source.Stop(); break;
+            default: source.Clip = AudioRig.DcClip(0.1f, 1f); break;
+        }
+        var after = rig.Pull(800).Left;
+        Assert.Equal(0.5f, after[0], 2);
+        for (int i = 1; i < after.Length; i++) Assert.True(after[i] <= after[i - 1] + 1e-6f);
+        Assert.Equal(0f, Signal.Peak(after.AsSpan(SoundSource.DeclickFrames)));
+    }
+
+    [Fact]
+    public void Resume_FadesBackInFromSilence()
+    {
+        var rig = new AudioRig();
+        var source = rig.Source(AudioRig.DcClip(0.5f, 1f), s => s.Loop = true);
+        source.Play();
+        rig.Pull(800);
+        source.Pause();
+        rig.Pull(800);
+        source.Resume();
+        var back = rig.Pull(800).Left;
+        Assert.True(back[0] < 0.01f);
+        Assert.Equal(0.25f, back[400], 2);
+        Assert.Equal(0.5f, back[799], 2);
     }
 
     [Fact]
