@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kerbside.Content;
+using Kerbside.Desktop.Input;
+using Kerbside.Desktop.Rendering;
+using Kerbside.Frontend;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Storage;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kerbside.Desktop;
+
+/// <summary>
+/// The window and the frame loop: opens a resizable 1280 × 720 window, runs the engine with the real
+/// frame time, and handles the host's own keys (fullscreen, screenshots).
+/// </summary>
+internal sealed class DesktopHost
+{
+    private const string ShowcaseScene = "showcase";
+
+    private readonly DesktopOptions _options;
+    private readonly string[] _args;
+    private readonly TextWriter _log = Console.Error;
+
+    public DesktopHost(DesktopOptions options, string[] args)
+    {
+        _options = options;
+        _args = args;
+    }
+
+    public int Run()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!_options.Unlimited) flags |= ConfigFlags.VSyncHint;
+        if (QualitySettings.Levels[QualitySettings.DefaultLevel].Msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(flags);
+        InitWindow(_options.Width, _options.Height, "Kerbside");
+        SetExitKey(KeyboardKey.Null);   // Esc is the game's pause key
+        SetTargetFPS(_options.Unlimited ? 0 : 60);
+        try
+        {
+            return RunEngine();
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private int RunEngine()
+    {
+        var prefs = PrefStore.OpenFile(PrefStore.ResolvePath(_args, _log), _log);
+        var engine = new Engine(prefs, new TextResources(log: _log), _log);
+        engine.Input.Source = new RaylibInputSource();
+        LaunchOptions.Autopilot = _options.Autopilot;
+        LaunchOptions.Unattended = _options.Frames > 0 || _options.Bench;
+
+        GameScenes.RegisterAll(engine);
+        DesktopSystems.Install(engine, _options);
+        var renderer = engine.GetSystem<RaylibRenderer>() ?? throw new InvalidOperationException("no renderer installed");
+
+        if (_options.Level is { } level) prefs.SetInt(PrefKeys.LevelId, level);
+        if (_options.Bus is { } bus) prefs.SetInt(PrefKeys.TruckId, bus);
+
+        if (!StartFirstScene(engine)) { DisposeSystems(engine); return 2; }
+
+        var stats = new FrameTimeStats(warmUpFrames: _options.Frames > 0 ? Math.Min(60, _options.Frames / 10) : 60);
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        float dt = 1f / 60f;
+        bool shotTaken = false;
+        int frame = 0;
+        while (!WindowShouldClose())
+        {
+            HandleHostKeys(renderer);
+            bool lastFrame = _options.Frames > 0 && frame == _options.Frames - 1;
+            if (lastFrame && _options.Screenshot is { } path) { renderer.RequestScreenshot(path); shotTaken = true; }
+
+            engine.Tick(dt);
+            frame++;
+
+            double now = clock.Elapsed.TotalSeconds;
+            dt = (float)(now - last);
+            last = now;
+            stats.Add(dt * 1000.0);
+            if (lastFrame) break;
+        }
+
+        // Closed by the user before the frame count: the screenshot is of one more frame.
+        if (_options.Screenshot is { } late && !shotTaken)
+        {
+            renderer.RequestScreenshot(late);
+            engine.Tick(dt);
+        }
+        if (_options.Screenshot is not null)
+            _log.WriteLine(renderer.LastScreenshot is { } saved ? $"screenshot: {saved}" : "screenshot: none saved");
+        if (_options.Bench)
+            Console.WriteLine($"{stats.Report()}; last frame {renderer.DrawCalls} mesh draws, {renderer.ParticlesDrawn} particles, scene '{engine.Scenes.ActiveSceneName}'");
+        DisposeSystems(engine);
+        return 0;
+    }
+
+    private bool StartFirstScene(Engine engine)
+    {
+        var scenes = engine.Scenes;
+        string? wanted = _options.Scene;
+        try
+        {
+            if (wanted is null)
+            {
+                if (scenes.IsRegistered("Menu")) scenes.LoadNow("Menu");
+                else if (scenes.IsRegistered(Kerbside.Platform.Scenes.SceneManager.MenuIndex)) scenes.LoadNow(Kerbside.Platform.Scenes.SceneManager.MenuIndex);
+                else scenes.LoadNow(ShowcaseScene);
+            }
+            else if (int.TryParse(wanted, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index))
+            {
+                if (!scenes.IsRegistered(index)) return Unknown($"no scene with build index {index}");
+                scenes.LoadNow(index);
+            }
+            else
+            {
+                if (!scenes.IsRegistered(wanted)) return Unknown($"no scene named '{wanted}'");
+                scenes.LoadNow(wanted);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log.WriteLine($"kerbside: the scene '{wanted ?? "(default)"}' failed to build: {e.GetType().Name}: {e.Message}");
+            _log.WriteLine(e.StackTrace);
+            return false;
+        }
+
+        bool Unknown(string message)
+        {
+            _log.WriteLine($"kerbside: {message}; scenes: {string.Join(", ", scenes.SceneNames.Order(StringComparer.Ordinal))}");
+            return false;
+        }
+    }
+
+    private void HandleHostKeys(RaylibRenderer renderer)
+    {
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreenWindow();
+        if (IsKeyPressed(KeyboardKey.F12))
+        {
+            string dir = Path.Combine(PrefStore.UserDataFolder(), "screenshots");
+            string file = Path.Combine(dir, $"kerbside-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            renderer.RequestScreenshot(file);
+            Console.WriteLine($"screenshot: {file}");
+        }
+    }
+
+    /// <summary>Fullscreen at the monitor's size, back to the window's last size.</summary>
+    private void ToggleFullscreenWindow()
+    {
+        if (IsWindowFullscreen())
+        {
+            ToggleFullscreen();
+            SetWindowSize(_windowedWidth, _windowedHeight);
+            return;
+        }
+        _windowedWidth = GetScreenWidth();
+        _windowedHeight = GetScreenHeight();
+        int monitor = GetCurrentMonitor();
+        SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        ToggleFullscreen();
+    }
+
+    private int _windowedWidth = 1280, _windowedHeight = 720;
+
+    private static void DisposeSystems(Engine engine)
+    {
+        foreach (var s in engine.Systems.Reverse())
+            if (s is IDisposable d) d.Dispose();
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Kerbside.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using OurMaterial = Kerbside.Platform.Rendering.Material;
+using OurMesh = Kerbside.Platform.Rendering.Mesh;
+
+namespace Kerbside.Desktop.Rendering;
+
+/// <summary>
+/// Draws a camera's visible mesh renderers: opaque ones grouped by mesh and material (a group of
+/// several is one instanced draw), nearest group first so depth testing skips hidden pixels; then the
+/// blended ones one by one, farthest first.
+/// </summary>
+internal sealed class MeshPass
+{
+    /// <summary>Smallest group drawn instanced; below it plain draws are cheaper than the instance buffer.</summary>
+    private const int InstancingThreshold = 3;
+
+    private sealed class Group
+    {
+        public OurMesh Mesh = null!;
+        public OurMaterial? Material;
+        public readonly List<Matrix4x4> Transforms = new();
+        public float Nearest;
+        public Matrix4x4[] Buffer = [];
+    }
+
+    private readonly GpuCache _gpu;
+    private readonly LitShader _shader;
+    private readonly Dictionary<(OurMesh, OurMaterial?), Group> _groups = new();
+    private readonly List<Group> _order = new();
+    private readonly List<(float Distance, MeshRenderer Renderer)> _blended = new();
+
+    public MeshPass(GpuCache gpu, LitShader shader)
+    {
+        _gpu = gpu;
+        _shader = shader;
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public void Draw(CameraView view)
+    {
+        DrawCalls = 0;
+        foreach (var g in _groups.Values) g.Transforms.Clear();
+        _order.Clear();
+        _blended.Clear();
+        var eye = view.Position;
+
+        foreach (var r in view.Meshes)
+        {
+            var mesh = r.Mesh;
+            if (mesh is null) continue;
+            var mat = r.SharedMaterial;
+            float dist = Vector3.DistanceSquared(r.WorldBounds.Center, eye);
+            if (mat is { IsBlended: true })
+            {
+                _blended.Add((dist, r));
+                continue;
+            }
+            if (!_groups.TryGetValue((mesh, mat), out var g))
+                _groups[(mesh, mat)] = g = new Group { Mesh = mesh, Material = mat };
+            if (g.Transforms.Count == 0)
+            {
+                _order.Add(g);
+                g.Nearest = dist;
+            }
+            else g.Nearest = MathF.Min(g.Nearest, dist);
+            g.Transforms.Add(GlMath.ToRaylib(r.LocalToWorld));
+        }
+
+        _order.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
+        foreach (var g in _order) DrawGroup(g);
+
+        if (_blended.Count > 0)
+        {
+            _blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (_, r) in _blended)
+            {
+                var m = r.SharedMaterial!;
+                BeginBlendMode(m.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                DrawOne(r.Mesh!, m, GlMath.ToRaylib(r.LocalToWorld));
+                EndBlendMode();
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        // Forget groups of meshes that left the scene, so the table does not grow without end.
+        if (_groups.Count > 4 * Math.Max(64, _order.Count))
+            foreach (var key in _groups.Where(p => p.Value.Transforms.Count == 0).Select(p => p.Key).ToArray()) _groups.Remove(key);
+    }
+
+    private void DrawGroup(Group g)
+    {
+        if (!_gpu.TryGetMesh(g.Mesh, out var gpu)) return;
+        bool twoSided = g.Material is { DoubleSided: true };
+        if (twoSided) Rlgl.DisableBackfaceCulling();
+        var tex = _gpu.Texture(g.Material?.MainTexture);
+        if (g.Transforms.Count >= InstancingThreshold)
+        {
+            _shader.SetSurface(instanced: true, g.Material, tex);
+            int n = g.Transforms.Count;
+            if (g.Buffer.Length < n) g.Buffer = new Matrix4x4[Math.Max(n, g.Buffer.Length * 2)];
+            g.Transforms.CopyTo(g.Buffer);
+            DrawMeshInstanced(gpu, _shader.Instanced, g.Buffer, n);
+            DrawCalls++;
+        }
+        else
+        {
+            _shader.SetSurface(instanced: false, g.Material, tex);
+            foreach (var m in g.Transforms)
+            {
+                DrawMesh(gpu, _shader.Plain, m);
+                DrawCalls++;
+            }
+        }
+        if (twoSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawOne(OurMesh mesh, OurMaterial m, Matrix4x4 transform)
+    {
+        if (!_gpu.TryGetMesh(mesh, out var gpu)) return;
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        _shader.SetSurface(instanced: false, m, _gpu.Texture(m.MainTexture));
+        DrawMesh(gpu, _shader.Plain, transform);
+        DrawCalls++;
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+}
