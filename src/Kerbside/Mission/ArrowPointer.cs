@@ -1,0 +1,54 @@
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Scene;
+
+namespace Kerbside.Mission;
+
+/// <summary>
+/// The guidance arrow: every frame it turns its forward axis toward the target the route needs next.
+/// Whatever finishes a target (a pick-up zone, a stop, a check post) calls <see cref="PointToNextPoint"/>;
+/// past the last target the arrow stays on it. One arrow per scene, reached through <see cref="instance"/>.
+/// </summary>
+public sealed class ArrowPointer : Component
+{
+    /// <summary>The route's targets in the order they are reached.</summary>
+    public Transform[] points = [];
+    /// <summary>Index of the target shown.</summary>
+    public int currentPoint;
+
+    // Thread-static: every test thread runs its own engine.
+    [ThreadStatic] public static ArrowPointer? instance;
+
+    /// <summary>The scene's arrow: <see cref="instance"/> while it is alive, else the first arrow in the scene.</summary>
+    public static ArrowPointer? Instance
+    {
+        get
+        {
+            if (instance && ReferenceEquals(instance!.Engine, Engine.Current)) return instance;
+            instance = Engine.Current?.FindFirst<ArrowPointer>();
+            return instance;
+        }
+    }
+
+    /// <summary>The target shown, or null when the list is empty or the target is gone.</summary>
+    public Transform? CurrentTarget =>
+        currentPoint >= 0 && currentPoint < points.Length && points[currentPoint] is { } t && t.SceneObject ? t : null;
+
+    protected override void OnCreated()
+    {
+        if (!instance || !ReferenceEquals(instance!.Engine, Engine)) instance = Engine.FindFirst<ArrowPointer>() ?? this;
+    }
+
+    protected override void OnLateUpdate() => Aim();
+
+    /// <summary>Turns the arrow at the current target, world up kept up.</summary>
+    public void Aim()
+    {
+        if (CurrentTarget is { } target) Transform.LookAt(target.Position);
+    }
+
+    /// <summary>Moves on to the next target; at the last one it stays.</summary>
+    public void PointToNextPoint()
+    {
+        if (currentPoint < points.Length - 1) currentPoint++;
+    }
+}
