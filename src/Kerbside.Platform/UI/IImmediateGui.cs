@@ -2,17 +2,22 @@ using System.Numerics;
 
 namespace Kerbside.Platform.UI;
 
-/// <summary>Rectangle in canvas units (x, y from the top-left).</summary>
-public readonly record struct Rect(float X, float Y, float Width, float Height)
-{
-    public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
-    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
-}
-
-/// <summary>Immediate-mode labels and buttons, drawn during the frame's drawing pass.</summary>
+/// <summary>
+/// Immediate-mode labels, boxes and buttons, called from a component's OnDrawGui every drawing pass.
+/// Rectangles are in screen pixels (top-left origin), so a frame-time display can size itself from
+/// <see cref="ScreenSize"/>. They paint over the canvases.
+/// </summary>
 public interface IImmediateGui
 {
+    /// <summary>The window's drawing area in pixels.</summary>
+    Vector2 ScreenSize { get; }
+
     void Label(Rect rect, string text);
-    /// <summary>Draws a button; true on the frame it is clicked.</summary>
+    void Label(Rect rect, string text, GuiStyle style);
+
+    void Box(Rect rect, string text);
+
+    /// <summary>Draws a button; true on the frame it is clicked (pressed and released over it).</summary>
     bool Button(Rect rect, string text);
+    bool Button(Rect rect, string text, GuiStyle style);
 }

@@ -1,0 +1,3 @@
+namespace Kerbside.Platform.UI;
+
+public enum SelectableState { Normal, Highlighted, Pressed, Focused, Disabled }
