@@ -1,0 +1,27 @@
+using System.Globalization;
+using Kerbside.Platform.Scene;
+using Kerbside.Platform.UI;
+
+namespace Kerbside.Mission;
+
+/// <summary>A count-up clock for any label: the scaled game time since it started, as minutes:seconds (65 s read 01:05).</summary>
+public sealed class TimerUp : Component
+{
+    public float startTime;
+    public string textTime = "";
+    public float guiTime;
+    public float minutes;
+    public float seconds;
+    public UiLabel? textField;
+
+    protected override void OnStart() => startTime = Engine.Time.TimeSinceStart;
+
+    protected override void OnUpdate()
+    {
+        guiTime = Engine.Time.TimeSinceStart - startTime;
+        minutes = MathF.Floor(guiTime / 60f);
+        seconds = MathF.Floor(guiTime % 60f);
+        textTime = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        if (textField is not null) textField.Text = textTime;
+    }
+}
