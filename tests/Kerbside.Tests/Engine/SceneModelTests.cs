@@ -26,7 +26,7 @@ public class SceneModelTests
             var seat = new SceneObject("seat", template.Transform);
             var a = template.AddComponent<Linker>();
             var b = door.AddComponent<Linker>();
-            a.Inside = seat.Transform; a.Sibling = b; a.Outside = outside; a.Points = [door.Transform, seat.Transform];
+            a.Inside = seat.Transform; a.Sibling = b; a.Outside = outside; a.Points = new List<Transform> { door.Transform, seat.Transform };
         });
         var copy = fx.Engine.Instantiate(template!);
         var link = copy.GetComponent<Linker>()!;
