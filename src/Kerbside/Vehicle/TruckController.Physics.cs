@@ -1,0 +1,72 @@
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Scene;
+
+namespace Kerbside.Vehicle;
+
+public sealed partial class TruckController
+{
+    /// <summary>
+    /// Torque, brakes and steering for this physics step, then the revs. Brake torque reaches the rear wheels only
+    /// while Space is held; the steering authority uses the raw body speed in m/s against the top speed.
+    /// </summary>
+    public new void Engine()
+    {
+        float torque = DrivetrainMath.MotorTorque(Reversng, motorPower, motorInput, Reversng ? 1f : gearRatio[currentGear]);
+        Wheel_Colliders[2].MotorTorque = torque;
+        Wheel_Colliders[3].MotorTorque = torque;
+        if (SceneObject.Engine.Input.GetKey(Key.Space))
+        {
+            Wheel_Colliders[2].MotorTorque = 0f;
+            Wheel_Colliders[3].MotorTorque = 0f;
+            Wheel_Colliders[2].BrakeTorque = brakeInput;
+            Wheel_Colliders[3].BrakeTorque = brakeInput;
+        }
+        else
+        {
+            Wheel_Colliders[2].BrakeTorque = 0f;
+            Wheel_Colliders[3].BrakeTorque = 0f;
+        }
+
+        float dt = SceneObject.Engine.Time.FixedDeltaTime;
+        float angle = DrivetrainMath.SteerAngle(dt, steerInput, rigid.Velocity.Length(), MaxSpeed, minSteer, maxSteer);
+        Wheel_Colliders[0].SteerAngle = angle;
+        Wheel_Colliders[1].SteerAngle = angle;
+        CalculateRevs();
+    }
+
+    /// <summary>Ground contact of wheel 0, and every wheel model to its collider's pose.</summary>
+    public void WheelAlign()
+    {
+        isGrounded = Wheel_Colliders[0].GetGroundHit(out wHit);
+        for (int i = 0; i < 4; i++) Place(Wheel_Colliders[i], Wheel_Transforms[i]);
+        Place(extra_Rear_Left_WC, extra_Rear_Left_T);
+        Place(extra_Rear_Right_WC, extra_Rear_Right_T);
+    }
+
+    /// <summary>Exhaust smoke while pulling slowly, road dust at speed; each switch is flipped only when it must change.</summary>
+    public void Smoke()
+    {
+        var (smokeOn, dustOn) = ExhaustRule.Decide(CurrentSpeed, smokeSpeedLimit, motorInput);
+        if (emSmoke.Enabled != smokeOn) emSmoke.Enabled = smokeOn;
+        if (emRoad.Enabled != dustOn) emRoad.Enabled = dustOn;
+    }
+
+    /// <summary>Smooths the band position of the speed inside the current gear.</summary>
+    public void CalculateGearFactor()
+    {
+        float target = DrivetrainMath.GearFactorTarget(DrivetrainMath.SpeedFraction(CurrentSpeed, MaxSpeed), currentGear, numberOfGears);
+        GearFactor = DrivetrainMath.NextGearFactor(GearFactor, target, SceneObject.Engine.Time.DeltaTime);
+    }
+
+    public void CalculateRevs()
+    {
+        CalculateGearFactor();
+        Revs = DrivetrainMath.Revs(GearFactor, currentGear, numberOfGears);
+    }
+
+    private static void Place(Platform.Physics.WheelCollider collider, Transform model)
+    {
+        collider.GetWorldPose(out var position, out var rotation);
+        model.SetPositionAndRotation(position, rotation);
+    }
+}
