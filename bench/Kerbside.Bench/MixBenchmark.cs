@@ -12,11 +12,13 @@ namespace Kerbside.Bench;
 /// around the listener, one-shots on top) mixed in device-sized blocks. Prints milliseconds of work per
 /// second of audio and the multiple of real time.
 /// </summary>
-public static class MixBenchmark
+public sealed class MixBenchmark : IBenchmark
 {
-    public const string Name = "mix";
+    public string Name => "mix";
+    public string Description => "software mixer: 32 playing sources (pitched, spatial, one-shots), ms per second of audio";
 
-    public static int Run(string[] args)
+    /// <summary>Arguments: seconds of audio to mix per block size (default 20).</summary>
+    public int Run(string[] args)
     {
         float seconds = args.Length > 0 && float.TryParse(args[0], out var s) && s > 0 ? s : 20f;
         var host = new HeadlessHost(1f / 60f);
