@@ -16,6 +16,7 @@ public interface IImmediateGui
     void Label(Rect rect, string text, GuiStyle style);
 
     void Box(Rect rect, string text);
+    void Box(Rect rect, string text, GuiStyle style);
 
     /// <summary>Draws a button; true on the frame it is clicked (pressed and released over it).</summary>
     bool Button(Rect rect, string text);

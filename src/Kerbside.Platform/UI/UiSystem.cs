@@ -40,6 +40,9 @@ public sealed partial class UiSystem : IEngineSystem
             float.IsFinite(value.Y) && value.Y >= 1f ? value.Y : 1f);
     }
 
+    /// <summary>Read at the start of the frame and again before drawing, when set (the desktop's window size).</summary>
+    public Func<Vector2>? ScreenSizeProvider { get; set; }
+
     /// <summary>Text widths for layout; the desktop sets the real font's, headless runs keep the estimate.</summary>
     public ITextMeasurer TextMeasurer
     {
@@ -61,6 +64,7 @@ public sealed partial class UiSystem : IEngineSystem
 
     void IEngineSystem.FrameStarted(Engine engine)
     {
+        PollScreenSize();
         LayoutNow();
         ProcessPointer();
         ProcessKeys();
@@ -68,6 +72,7 @@ public sealed partial class UiSystem : IEngineSystem
 
     void IEngineSystem.Draw(Engine engine)
     {
+        PollScreenSize();
         LayoutNow();
         UpdateTints();
         Paint();
@@ -92,6 +97,13 @@ public sealed partial class UiSystem : IEngineSystem
     {
         Release(s);
         _selectables.Remove(s);
+    }
+
+    private void PollScreenSize()
+    {
+        if (ScreenSizeProvider is null) return;
+        try { ScreenSize = ScreenSizeProvider(); }
+        catch (Exception ex) when (ex is not ComponentException) { Report(ex, "reading the screen size"); }
     }
 
     private void Report(Exception ex, string where) => _engine.ReportError(ex, where);
