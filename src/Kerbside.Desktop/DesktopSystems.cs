@@ -11,7 +11,7 @@ internal static class DesktopSystems
     public static void Install(Engine engine, DesktopOptions options)
     {
         Rendering.RaylibRenderer.Install(engine, Console.Error); // renderer
-        // ui
+        UI.RaylibUiPainter.Install(engine, Console.Error); // ui
         engine.AddSystem(new Audio.RaylibAudioOutput(engine));
     }
 }
