@@ -43,6 +43,8 @@ internal sealed class PhysicsBody
     public bool Removed;
     public bool KinematicMoving;
     public bool WasActive;
+    /// <summary>Seconds a wheeled body has sat still (Jitter never sends it to sleep: the wheels push it every substep).</summary>
+    public float StillTime;
 
     // Snapshot taken before each step: for impact velocities and drawing in between steps.
     public Vector3 PreVelocity, PreAngularVelocity, PreCentre;

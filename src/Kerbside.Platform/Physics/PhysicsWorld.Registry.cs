@@ -180,7 +180,7 @@ public sealed partial class PhysicsWorld
 
         Rebuild(link);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.DeactivationThreshold = (0.05f, 0.05f);
+        body.DeactivationThreshold = (0.1f, 0.1f);   // rad/s, m/s: a wheeled body at rest jiggles by a gravity substep
         link.ApplySettings();
         if (!rb.IsKinematic)
         {

@@ -18,7 +18,8 @@ namespace Kerbside.Platform.Physics;
 ///  3. snapshot velocities and poses; kinematic moves become velocities; forces wake sleepers
 ///  4. Jitter step in <see cref="Substeps"/> substeps; before each, forces and wheels push the bodies
 ///  5. write body poses back to their transforms (parents first)
-///  6. wheels of kinematic bodies follow the ground; hitches that pulled too hard break
+///  6. vehicles that sat still go to sleep; wheels of kinematic or sleeping bodies follow the ground;
+///     hitches that pulled too hard break
 ///  7. trigger and collision reports are gathered, then sent to both objects of each pair
 /// Queries (<see cref="Raycast"/> and friends) see colliders added since the last step, at their poses as of
 /// the last step or when added.
@@ -81,6 +82,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         PrepareBodies(dt);
         _world.Step(dt, multiThread: false);
         WriteBackPoses();
+        SleepStillVehicles(dt);
         FollowUnsimulatedWheels(dt);
         CheckHitches(dt);
         StepCount++;
@@ -153,7 +155,10 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 body.AngularVelocity = JVector.Zero;
             }
 
-            if (!rb.IsKinematic && !body.IsActive && (HasForces(rb) || DrivesWheels(link))) link.Wake();
+            bool wheelInput = false;
+            foreach (var w in link.Wheels) wheelInput |= w.TakeInputChange();
+            if (!rb.IsKinematic && !body.IsActive && (HasForces(rb) || DrivesWheels(link) || wheelInput)) link.Wake();
+            if (wheelInput || HasForces(rb)) link.StillTime = 0f;
 
             link.WasActive = body.IsActive;
             link.PreVelocity = body.Velocity;
@@ -235,7 +240,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
             int grounded = 0;
             foreach (var w in link.Wheels) if (w.Sense(this)) grounded++;
             var g = body.AffectedByGravity ? gravity : Vector3.Zero;
-            foreach (var w in link.Wheels) w.Push(h, grounded, g);
+            Vector3 velocity = body.Velocity, angular = body.AngularVelocity;
+            foreach (var w in link.Wheels) w.Solve(h, grounded, g, velocity, angular);
+            foreach (var w in link.Wheels) w.Push();
         }
     }
 
@@ -267,6 +274,31 @@ public sealed partial class PhysicsWorld : IEngineSystem
             link.DrawVersion = link.FrameVersion;
         }
     }
+
+    /// <summary>Wheels push their body every substep, which keeps Jitter from ever sending it to sleep; do it here.</summary>
+    private void SleepStillVehicles(float dt)
+    {
+        foreach (var link in _movers)
+        {
+            var body = link.Body;
+            if (link.Wheels.Count == 0 || body.MotionType != MotionType.Dynamic || !body.IsActive) { link.StillTime = 0f; continue; }
+            bool still = ((Vector3)body.Velocity).LengthSquared() < StillSpeed * StillSpeed
+                && ((Vector3)body.AngularVelocity).LengthSquared() < StillSpeed * StillSpeed && !DrivesWheels(link);
+            link.StillTime = still ? link.StillTime + dt : 0f;
+            if (link.StillTime >= SleepDelay && IslandIsStill(body)) _world.ForceSleepIsland(body.Island);
+        }
+    }
+
+    private static bool IslandIsStill(RigidBody body)
+    {
+        foreach (var other in body.Island.Bodies)
+            if (((Vector3)other.Velocity).LengthSquared() >= StillSpeed * StillSpeed
+                || ((Vector3)other.AngularVelocity).LengthSquared() >= StillSpeed * StillSpeed) return false;
+        return true;
+    }
+
+    private const float StillSpeed = 0.02f;
+    private const float SleepDelay = 1f;
 
     private void FollowUnsimulatedWheels(float dt)
     {

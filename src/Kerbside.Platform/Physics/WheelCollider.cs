@@ -36,6 +36,9 @@ public sealed class WheelCollider : Component
     private float _spinRate;
     private float _spinAngle;
     private WheelHit _hit;
+    private Vector3 _support, _grip, _gripAt;
+    private float _lastMotor, _lastBrake;
+    private PhysicsBody? _groundBody;
 
     /// <summary>Tyre radius (m).</summary>
     public float Radius { get => _radius; set => _radius = Collider.Positive(value, _radius); }
@@ -111,6 +114,15 @@ public sealed class WheelCollider : Component
         _hit = default;
     }
 
+    /// <summary>Whether the driver changed torques since the last step (wakes a parked vehicle).</summary>
+    internal bool TakeInputChange()
+    {
+        bool changed = MotorTorque != _lastMotor || BrakeTorque != _lastBrake;
+        _lastMotor = MotorTorque;
+        _lastBrake = BrakeTorque;
+        return changed;
+    }
+
     /// <summary>Casts the strut ray from the body's current pose.</summary>
     internal bool Sense(PhysicsWorld world)
     {
@@ -134,11 +146,15 @@ public sealed class WheelCollider : Component
     }
 
     /// <summary>
-    /// Applies this substep's suspension and tyre impulses to the body (and to a dynamic body under it).
+    /// Works out this substep's suspension and tyre impulses from the body's motion at the start of the
+    /// substep (<paramref name="velocity"/>, <paramref name="angularVelocity"/>), the same for every wheel, so one
+    /// wheel's push does not skew what the next one sees; <see cref="Push"/> applies them.
     /// <paramref name="gravity"/> is what gravity does to this body (zero when it ignores gravity).
     /// </summary>
-    internal void Push(float dt, int wheelsOnGround, Vector3 gravity)
+    internal void Solve(float dt, int wheelsOnGround, Vector3 gravity, Vector3 velocity0, Vector3 angularVelocity0)
     {
+        _support = _grip = Vector3.Zero;
+        _groundBody = null;
         var link = Link!;
         var body = link.Body;
         float inertia = 0.5f * _mass * _radius * _radius;
@@ -158,7 +174,7 @@ public sealed class WheelCollider : Component
         var r = p - centre;
         var ground = _hit.Collider.Link;
         var groundBody = ground is { IsStatic: false } g && g.Body.MotionType == MotionType.Dynamic ? g : null;
-        var velocity = link.PointVelocity(p) - (ground?.PointVelocity(p) ?? Vector3.Zero);
+        var velocity = velocity0 + Vector3.Cross(angularVelocity0, r) - (ground?.PointVelocity(p) ?? Vector3.Zero);
         float share = 1f / Math.Max(1, wheelsOnGround);
 
         // Suspension: weight share + spring about the target + damper, never pulling.
@@ -196,12 +212,10 @@ public sealed class WheelCollider : Component
         };
         var result = TyreModel.Solve(input);
 
-        var support = up * (force * dt);
-        var grip = forward * result.LongImpulse + right * result.LatImpulse;
-        var at = p + up * ForceAppPointDistance;
-        body.ApplyImpulse(support, p, false);
-        body.ApplyImpulse(grip, at, false);
-        groundBody?.Body.ApplyImpulse(-(support + grip), p, true);
+        _support = up * (force * dt);
+        _grip = forward * result.LongImpulse + right * result.LatImpulse;
+        _gripAt = p + up * ForceAppPointDistance;
+        _groundBody = groundBody;
 
         _spinRate = result.SpinRate;
         _spinAngle = WrapAngle(_spinAngle + _spinRate * dt);
@@ -210,6 +224,16 @@ public sealed class WheelCollider : Component
         _hit.SidewaysSlip = result.SidewaysSlip;
         _hit.ForwardDir = forward;
         _hit.SidewaysDir = right;
+    }
+
+    /// <summary>Applies what <see cref="Solve"/> worked out.</summary>
+    internal void Push()
+    {
+        if (!_grounded) return;
+        var body = Link!.Body;
+        body.ApplyImpulse(_support, _hit.Point, false);
+        body.ApplyImpulse(_grip, _gripAt, false);
+        _groundBody?.Body.ApplyImpulse(-(_support + _grip), _hit.Point, true);
     }
 
     /// <summary>For a body that isn't simulated (kinematic or asleep): follow the ground, roll with the body.</summary>
