@@ -43,7 +43,11 @@ public abstract class UiSelectable : Component
     /// <summary>True when it can take input now: alive, enabled, active and interactable.</summary>
     public bool CanInteract => IsActiveAndEnabled && Interactable;
 
-    protected internal override void OnEnabled() => UiSystem.Of(Engine).Register(this);
+    protected internal override void OnEnabled()
+    {
+        IsHovered = IsPressed = IsFocused = false;   // a copy of a live control starts untouched
+        UiSystem.Of(Engine).Register(this);
+    }
 
     protected internal override void OnDisabled() => UiSystem.Of(Engine).Unregister(this);
 

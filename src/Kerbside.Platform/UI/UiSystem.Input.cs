@@ -31,6 +31,9 @@ public sealed partial class UiSystem
         return null;
     }
 
+    /// <summary>True when the pointer is over a raycast-target graphic (a click there is the UI's, not the world's).</summary>
+    public bool IsPointerOverUi => Raycast(_engine.Input.MousePosition) is not null;
+
     /// <summary>The control the pointer would press at a screen point (null over nothing, a blocker or a disabled control).</summary>
     public UiSelectable? ControlAt(Vector2 screen) => ControlOf(Raycast(screen));
 

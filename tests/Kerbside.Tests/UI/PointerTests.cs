@@ -155,4 +155,45 @@ public class PointerTests
         ui.Frames(1);
         Assert.Equal(100f, slider.Value, 2);
     }
+
+    [Fact]
+    public void PedalButton_ReportsPressAndRelease_EvenWhenTheFingerSlidesOff()
+    {
+        var (ui, button, log) = Button();
+        button.PressedDown.AddListener(() => log.Add("brake"));
+        button.ReleasedUp.AddListener(() => log.Add("release"));
+        ui.Input.MoveMouse(new Vector2(150, 120)).HoldMouse(MouseButton.Left);
+        ui.Frames(3);
+        ui.Input.MoveMouse(new Vector2(700, 500));
+        ui.Frames(1);
+        ui.Input.ReleaseMouse(MouseButton.Left);
+        ui.Frames(1);
+        Assert.Equal(["brake", "release"], log);   // no click: it came up away from the pedal
+    }
+
+    [Fact]
+    public void PointerArea_FollowsTheDragInItsOwnFrame()
+    {
+        UiPointerArea wheel = null!;
+        var drags = new List<Vector2>();
+        var ui = new UiFixture(canvas =>
+        {
+            var image = UiFactory.Image(canvas, "Wheel", Kerbside.Platform.Rendering.Color.White);
+            image.Rect!.Place(Vector2.Zero, new Vector2(100, 400), new Vector2(200, 200));
+            wheel = image.SceneObject.AddComponent<UiPointerArea>();
+            wheel.Dragged.AddListener(drags.Add);
+        }, 1920, 1080);
+        ui.Input.MoveMouse(new Vector2(300, 750)).HoldMouse(MouseButton.Left);   // the wheel's centre at 1.5 px per unit
+        ui.Frames(1);
+        Assert.True(wheel.IsHeld);
+        Assert.True(ui.Ui.IsPointerOverUi);
+        ui.Input.MoveMouse(new Vector2(390, 750));
+        ui.Frames(1);
+        Assert.Equal([new Vector2(390, 750)], drags);
+        Assert.Equal(new Vector2(260, 500), wheel.LocalPointerPosition);
+        Assert.DoesNotContain(wheel, ui.Ui.NavigationOrder());
+        ui.Input.ReleaseMouse(MouseButton.Left);
+        ui.Frames(1);
+        Assert.False(wheel.IsHeld);
+    }
 }
