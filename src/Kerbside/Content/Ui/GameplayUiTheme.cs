@@ -5,7 +5,7 @@ namespace Kerbside.Content.Ui;
 /// <summary>Colours and sizes shared by the gameplay interface, so every panel and button matches.</summary>
 internal static class GameplayUiTheme
 {
-    public static readonly Color Panel = Color.FromHex(0x15233B, 0.97f);
+    public static readonly Color Panel = Color.FromHex(0x15233B);
     public static readonly Color PanelLight = Color.FromHex(0x22395C);
     public static readonly Color PanelEdge = Color.FromHex(0x3A5A86);
     public static readonly Color Hud = Color.FromHex(0x15233B, 0.82f);
