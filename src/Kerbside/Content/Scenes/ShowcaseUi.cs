@@ -95,7 +95,7 @@ public static class ShowcaseUi
     {
         var panel = Panel(canvas, "Stops", "Next stops (vertical list)", new Vector2(370, 84), new Vector2(400, 240));
         panel.SceneObject.AddComponent<VerticalLayout>(l => { l.Padding = new UiPadding(12, 48, 12, 12); l.Spacing = 6f; l.FitChildren = true; });
-        string[] stops = ["Market Square   08:40", "Old Bridge   08:52", "Station Road   09:05", "Harbour Gate   09:20"];
+        string[] stops = ["Market Square   08:40   2,50 €", "Old Bridge   08:52   3,10 €", "Station Road   09:05   3,80 €", "Hafenstraße   09:20   4,20 €"];
         for (int i = 0; i < stops.Length; i++)
         {
             var item = UiFactory.Image(panel.Transform, $"Stop{i}", i % 2 == 0 ? new Color(1, 1, 1, 0.1f) : new Color(1, 1, 1, 0.04f));
