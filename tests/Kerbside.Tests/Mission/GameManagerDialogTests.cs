@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Platform.Audio;
+using Kerbside.Platform.Input;
 using Kerbside.Platform.UI;
 
 namespace Kerbside.Tests.Mission;
@@ -106,5 +107,35 @@ public class GameManagerDialogTests
         run.Seconds(0.75f);   // the shade follows the dialog a frame later
         Assert.False(shade.RaycastTarget);
         Assert.Equal(0f, shade.Color.A);
+    }
+
+    [Fact]
+    public void Escape_PausesAndResumes_ButNotOverAnotherDialogOrAfterTheEnd()
+    {
+        var run = new LevelRun();
+        var keys = new ScriptedInput();
+        run.Engine.Input.Source = keys;
+
+        keys.Tap(Key.Escape);
+        run.Seconds(0.5f);
+        Assert.True(run.PauseDialog.ActiveSelf);
+        Assert.Equal(0f, run.Engine.Time.TimeScale);
+
+        keys.Tap(Key.Escape);
+        run.Seconds(0.5f);
+        Assert.False(run.PauseDialog.ActiveSelf);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+
+        run.Manager.ShowObjectiveDialog("Mind the barrier");
+        keys.Tap(Key.Escape);
+        run.Seconds(0.5f);
+        Assert.False(run.PauseDialog.ActiveSelf);
+
+        run.Manager.Buttpn_OK(run.Manager.objectiveDialog.GetComponent<UiRect>()!);
+        run.Seconds(0.5f);
+        run.Manager.TimeUp();
+        keys.Tap(Key.Escape);
+        run.Seconds(0.5f);
+        Assert.False(run.PauseDialog.ActiveSelf);
     }
 }

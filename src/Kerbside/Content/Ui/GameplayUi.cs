@@ -57,6 +57,13 @@ public static class GameplayUi
         shadeControl.dialogs = [routeDialog, objective, pauseDialog, end.Dialog];
 
         pause.Clicked.AddListener(() => manager.ShowMenuDuringGamePlay(pauseDialog.GetComponent<UiRect>()!));
+        canvasObject.AddComponent<GameplayUiKeys>(k =>
+        {
+            k.pauseButton = pause;
+            k.resumeButton = pauseDialog.Transform.Find("Buttons/Resume")!.SceneObject.GetComponent<UiButton>()!;
+            k.pauseDialog = pauseDialog;
+            k.shade = shadeControl;
+        });
 
         manager.gameOverDialog = end.Dialog;
         manager.objectiveDialog = objective;
