@@ -24,7 +24,7 @@ public sealed partial class GameManager : Component
     public static readonly Vector2 PointsTarget = new(473, 596);
     public const float PointsFlightTime = 0.6f;
 
-    // ---- scene data and state, in the order the level flow uses them ---------------------------
+    // ---- scene data (set by the builder) and run state -----------------------------------------
     public SceneObject gameOverDialog = null!;
     public SceneObject objectiveDialog = null!;
     public SceneObject next_button = null!;
