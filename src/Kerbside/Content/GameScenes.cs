@@ -9,5 +9,8 @@ public static class GameScenes
     {
         // One line per scene builder; each builder lives in Content/Scenes.
         Scenes.ShowcaseScene.Register(engine);
+        Scenes.GameplayScene.RegisterDay(engine);
+        Scenes.GameplayScene.RegisterNight(engine);
+        Scenes.PlaceholderMenuScene.Register(engine);
     }
 }

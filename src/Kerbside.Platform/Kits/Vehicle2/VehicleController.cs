@@ -34,6 +34,8 @@ public sealed class VehicleController : Component
     public float DragPerBrakePower = 0.03f;
     /// <summary>The headlight group the toggle shows and hides (optional).</summary>
     public SceneObject? headlights;
+    /// <summary>Switch the headlights on before the first frame (night driving).</summary>
+    public bool headlightsAtStart;
 
     private Rigidbody? _body;
     // Torque the drivetrain asked for and what this controller then wrote, per wheel: when a wheel still
@@ -56,6 +58,11 @@ public sealed class VehicleController : Component
     public void SetHeadlights(bool on) => headlights?.SetActive(on);
 
     protected internal override void OnEnabled() => _body = GetComponent<Rigidbody>();
+
+    protected internal override void OnStart()
+    {
+        if (headlightsAtStart) SetHeadlights(true);
+    }
 
     protected internal override void OnFixedStep()
     {

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Kerbside.Content.Models;
+using Kerbside.Platform.Scene;
+
+namespace Kerbside.Content.Levels;
+
+/// <summary>
+/// What a prop factory works with while one level template is built: the level, day or night, the
+/// shared materials, the roads, where the entry goes, the arrow's target list, and room bookkeeping
+/// so the scenery keeps clear of the props.
+/// </summary>
+public sealed class LevelBuild
+{
+    private readonly Dictionary<string, Transform> _groups = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _numbers = new(StringComparer.Ordinal);
+    private readonly List<(Vector3 Centre, float Radius)> _taken = new();
+
+    public LevelBuild(LevelData level, Transform root, bool night, LevelMaterials materials, TextWriter log)
+    {
+        Level = level;
+        Root = root;
+        Night = night;
+        Materials = materials;
+        Log = log;
+        Random = new Random(1000 + level.Index * 7919);
+    }
+
+    public LevelData Level { get; }
+    public Transform Root { get; }
+    public bool Night { get; }
+    public LevelMaterials Materials { get; }
+    public TextWriter Log { get; }
+    /// <summary>Seeded by the level index, so a level is dressed the same way every time.</summary>
+    public Random Random { get; }
+    public List<RoadLine> Roads { get; } = new();
+    public List<Transform> ArrowTargets { get; } = new();
+    public SceneryMeshes Scenery { get; } = new();
+    /// <summary>Street lamps every this many metres along every road (0: only the lamps placed one by one).</summary>
+    public float LampSpacing { get; set; }
+    /// <summary>The route given by a <c>path</c> entry, if the level has one.</summary>
+    public List<Vector3>? ExplicitPath { get; set; }
+    /// <summary>The layout being built, or null for the entries every run has.</summary>
+    public Transform? Layout { get; set; }
+
+    /// <summary>Where a prop of the common part goes: a named group under the level root (made on first use); inside a layout, the layout.</summary>
+    public Transform Group(string name)
+    {
+        if (Layout is not null) return Layout;
+        if (!_groups.TryGetValue(name, out var group))
+        {
+            group = new SceneObject(name, Root).Transform;
+            _groups[name] = group;
+        }
+        return group;
+    }
+
+    /// <summary>1, 2, 3 … per kind, for readable object names.</summary>
+    public int Next(string kind)
+    {
+        _numbers.TryGetValue(kind, out int n);
+        _numbers[kind] = ++n;
+        return n;
+    }
+
+    /// <summary>Keeps the roadside dressing out of a circle on the ground.</summary>
+    public void Reserve(Vector3 centre, float radius) => _taken.Add((centre with { Y = 0 }, radius));
+
+    /// <summary>Whether a circle on the ground is clear of the roads (with <paramref name="roadMargin"/>) and of reserved room.</summary>
+    public bool IsClear(Vector3 centre, float radius, float roadMargin)
+    {
+        var flat = centre with { Y = 0 };
+        foreach (var road in Roads)
+            if (road.DistanceTo(flat) < road.Width / 2 + roadMargin + radius) return false;
+        foreach (var (c, r) in _taken)
+            if (Vector3.Distance(c, flat) < r + radius) return false;
+        var half = Level.GroundSize / 2 - new Vector2(radius + 2);
+        return MathF.Abs(flat.X) < half.X && MathF.Abs(flat.Z) < half.Y;
+    }
+
+    public static Vector3 OnGround(Vector2 xz, float y = 0f) => new(xz.X, y, xz.Y);
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Kerbside.Mission.Setup;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Scene;
+
+namespace Kerbside.Content.Levels;
+
+/// <summary>The bus's start marker: the <c>start</c> setting, or else the beginning of the first road, facing along it.</summary>
+public static class LevelStartProps
+{
+    public static (Vector3 Position, Quaternion Rotation) StartPose(LevelBuild build)
+    {
+        var level = build.Level;
+        if (level.HasStart) return (LevelBuild.OnGround(level.Start), Rotations.Euler(0, level.StartHeading, 0));
+        if (build.Roads.Count > 0)
+        {
+            var road = build.Roads[0];
+            float d = MathF.Min(10f, road.Length / 4);
+            var dir = road.DirectionAt(d);
+            return (road.PointAt(d), Rotations.Euler(0, MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI, 0));
+        }
+        return (Vector3.Zero, Quaternion.Identity);
+    }
+
+    public static Transform AddMarker(LevelBuild build)
+    {
+        var (position, rotation) = StartPose(build);
+        var marker = new SceneObject("Start", build.Root);
+        marker.Transform.SetPositionAndRotation(position, rotation);
+        marker.AddComponent<LevelStart>();
+        build.Reserve(position, 8f);
+        return marker.Transform;
+    }
+}

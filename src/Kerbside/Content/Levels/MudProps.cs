@@ -1,0 +1,36 @@
+using System.Numerics;
+using Kerbside.Content.Models;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Scene;
+using Kerbside.Vehicle;
+
+namespace Kerbside.Content.Levels;
+
+/// <summary>Mud zones: patches on the road that sap the bus's engine power while it is in them.</summary>
+public static class MudProps
+{
+    /// <summary><c>mud X Z WIDTH LENGTH [HEADING]</c>.</summary>
+    public static Transform? Mud(LevelEntry e, LevelBuild build)
+    {
+        var at = LevelBuild.OnGround(new Vector2(e.Number(0, "x"), e.Number(1, "z")));
+        float width = e.Number(2, "width"), length = e.Number(3, "length");
+        if (width <= 0 || length <= 0) throw new LevelDataException("a mud zone needs a positive size");
+        int n = build.Next("mud");
+        build.Reserve(at, MathF.Max(width, length) / 2);
+
+        var zone = new SceneObject($"Mud {n}", build.Group("Mud"));
+        zone.Transform.SetPositionAndRotation(at, Rotations.Euler(0, e.Number(4, "heading", 0f), 0));
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(width, 3f, length);
+            c.Center = new Vector3(0, 1.5f, 0);
+        });
+        zone.AddComponent<SwampTrigger>();
+        var mesh = MudModel.Build(width, length, build.Level.Index * 31 + n);
+        zone.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = build.Materials.Painted; });
+        return zone.Transform;
+    }
+}

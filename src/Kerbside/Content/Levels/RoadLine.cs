@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Kerbside.Content.Levels;
+
+/// <summary>
+/// The centre line of a road on the ground: straight legs between the control points, each corner rounded
+/// with an arc of <see cref="CornerRadius"/> (less where the legs are too short for it), sampled every couple
+/// of metres. Positions are world metres on the ground plane (y = 0).
+/// </summary>
+public sealed class RoadLine
+{
+    /// <summary>Arc sampling: one point per this many degrees of turn.</summary>
+    private const float DegreesPerSample = 4f;
+    /// <summary>Straight legs are split so no sample is farther than this from the next.</summary>
+    private const float MaxStep = 4f;
+
+    private readonly List<Vector3> _points;
+    private readonly float[] _distance;
+
+    public RoadLine(IReadOnlyList<Vector2> controlPoints, float width, float cornerRadius)
+    {
+        if (controlPoints.Count < 2) throw new LevelDataException("a road needs at least two points");
+        Width = width;
+        CornerRadius = cornerRadius;
+        _points = Sample(Deduplicate(controlPoints), cornerRadius);
+        _distance = new float[_points.Count];
+        for (int i = 1; i < _points.Count; i++) _distance[i] = _distance[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
+    }
+
+    public float Width { get; }
+    public float CornerRadius { get; }
+    public IReadOnlyList<Vector3> Points => _points;
+    public float Length => _distance[^1];
+
+    /// <summary>The point <paramref name="distance"/> metres along the line (clamped to its ends).</summary>
+    public Vector3 PointAt(float distance)
+    {
+        int i = Segment(distance, out float t);
+        return Vector3.Lerp(_points[i], _points[i + 1], t);
+    }
+
+    /// <summary>The unit direction of travel at <paramref name="distance"/> metres along.</summary>
+    public Vector3 DirectionAt(float distance)
+    {
+        int i = Segment(distance, out _);
+        var d = _points[i + 1] - _points[i];
+        return d.LengthSquared() > 1e-10f ? Vector3.Normalize(d) : Vector3.UnitZ;
+    }
+
+    /// <summary>Shortest distance on the ground from <paramref name="p"/> to the centre line.</summary>
+    public float DistanceTo(Vector3 p)
+    {
+        var flat = p with { Y = 0 };
+        float best = float.MaxValue;
+        for (int i = 0; i + 1 < _points.Count; i++)
+        {
+            var a = _points[i];
+            var ab = _points[i + 1] - a;
+            float len2 = ab.LengthSquared();
+            float t = len2 > 0 ? Math.Clamp(Vector3.Dot(flat - a, ab) / len2, 0, 1) : 0;
+            best = MathF.Min(best, Vector3.Distance(a + ab * t, flat));
+        }
+        return best;
+    }
+
+    /// <summary>How far along the line the point nearest to <paramref name="p"/> lies.</summary>
+    public float DistanceAlong(Vector3 p)
+    {
+        var flat = p with { Y = 0 };
+        float best = float.MaxValue, along = 0;
+        for (int i = 0; i + 1 < _points.Count; i++)
+        {
+            var a = _points[i];
+            var ab = _points[i + 1] - a;
+            float len2 = ab.LengthSquared();
+            float t = len2 > 0 ? Math.Clamp(Vector3.Dot(flat - a, ab) / len2, 0, 1) : 0;
+            float d = Vector3.Distance(a + ab * t, flat);
+            if (d < best) { best = d; along = _distance[i] + t * MathF.Sqrt(len2); }
+        }
+        return along;
+    }
+
+    private int Segment(float distance, out float t)
+    {
+        distance = Math.Clamp(distance, 0, Length);
+        int i = Array.BinarySearch(_distance, distance);
+        if (i < 0) i = ~i - 1;
+        i = Math.Clamp(i, 0, _points.Count - 2);
+        float span = _distance[i + 1] - _distance[i];
+        t = span > 0 ? (distance - _distance[i]) / span : 0;
+        return i;
+    }
+
+    private static List<Vector2> Deduplicate(IReadOnlyList<Vector2> points)
+    {
+        var list = new List<Vector2> { points[0] };
+        for (int i = 1; i < points.Count; i++)
+            if (Vector2.DistanceSquared(points[i], list[^1]) > 0.01f) list.Add(points[i]);
+        if (list.Count < 2) throw new LevelDataException("a road needs at least two different points");
+        return list;
+    }
+
+    private static List<Vector3> Sample(List<Vector2> control, float radius)
+    {
+        var result = new List<Vector3>();
+        void AddStraight(Vector2 from, Vector2 to)
+        {
+            float len = Vector2.Distance(from, to);
+            int steps = Math.Max(1, (int)MathF.Ceiling(len / MaxStep));
+            for (int s = result.Count == 0 ? 0 : 1; s <= steps; s++)
+            {
+                var p = Vector2.Lerp(from, to, (float)s / steps);
+                result.Add(new Vector3(p.X, 0, p.Y));
+            }
+        }
+
+        var cursor = control[0];
+        for (int i = 1; i < control.Count - 1; i++)
+        {
+            Vector2 a = control[i - 1], p = control[i], b = control[i + 1];
+            var toA = Vector2.Normalize(a - p);
+            var toB = Vector2.Normalize(b - p);
+            float cos = Math.Clamp(Vector2.Dot(toA, toB), -1f, 1f);
+            float inner = MathF.Acos(cos);                  // angle between the legs at the corner
+            float turn = MathF.PI - inner;                  // how far the road turns here
+            if (turn < 0.01f || radius <= 0) { AddStraight(cursor, p); cursor = p; continue; }
+
+            // Room on each leg: half of it, so the next corner gets the other half.
+            float room = MathF.Min(Vector2.Distance(a, p) * (i == 1 ? 1f : 0.5f), Vector2.Distance(b, p) * (i == control.Count - 2 ? 1f : 0.5f));
+            float tangent = MathF.Min(radius / MathF.Tan(inner / 2f), room);
+            float r = tangent * MathF.Tan(inner / 2f);
+            var arcStart = p + toA * tangent;
+            var arcEnd = p + toB * tangent;
+            AddStraight(cursor, arcStart);
+
+            var bisector = Vector2.Normalize(toA + toB);
+            var centre = p + bisector * (r / MathF.Sin(inner / 2f));
+            float a0 = MathF.Atan2(arcStart.Y - centre.Y, arcStart.X - centre.X);
+            float a1 = MathF.Atan2(arcEnd.Y - centre.Y, arcEnd.X - centre.X);
+            float sweep = a1 - a0;
+            while (sweep > MathF.PI) sweep -= MathF.Tau;
+            while (sweep < -MathF.PI) sweep += MathF.Tau;
+            int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) * 180f / MathF.PI / DegreesPerSample));
+            for (int s = 1; s <= steps; s++)
+            {
+                float ang = a0 + sweep * s / steps;
+                result.Add(new Vector3(centre.X + MathF.Cos(ang) * r, 0, centre.Y + MathF.Sin(ang) * r));
+            }
+            cursor = arcEnd;
+        }
+        AddStraight(cursor, control[^1]);
+        return result;
+    }
+}

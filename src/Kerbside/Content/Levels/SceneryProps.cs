@@ -1,0 +1,115 @@
+using System.Numerics;
+using Kerbside.Content.Models;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Scene;
+
+namespace Kerbside.Content.Levels;
+
+/// <summary>Buildings, trees and the roadside dressing planted along the roads by the level's scenery kit.</summary>
+public static class SceneryProps
+{
+    /// <summary><c>building X Z WIDTH DEPTH HEIGHT [HEADING]</c>.</summary>
+    public static Transform? Building(LevelEntry e, LevelBuild build)
+    {
+        var foot = LevelBuild.OnGround(new Vector2(e.Number(0, "x"), e.Number(1, "z")));
+        var size = new Vector3(e.Number(2, "width"), e.Number(4, "height"), e.Number(3, "depth"));
+        if (size.X <= 0 || size.Y <= 0 || size.Z <= 0) throw new LevelDataException("a building needs a positive size");
+        AddBuilding(build, foot, size, e.Number(5, "heading", 0f));
+        return null;
+    }
+
+    /// <summary><c>tree X Z [SCALE]</c>.</summary>
+    public static Transform? Tree(LevelEntry e, LevelBuild build)
+    {
+        var foot = LevelBuild.OnGround(new Vector2(e.Number(0, "x"), e.Number(1, "z")));
+        AddTree(build, foot, e.Number(2, "scale", 1f));
+        return null;
+    }
+
+    /// <summary>Dresses the roadsides for the level's scenery kit; called once every road and prop is known.</summary>
+    public static void Plant(LevelBuild build)
+    {
+        switch (build.Level.Scenery)
+        {
+            case "town": PlantTown(build); break;
+            case "country": PlantCountry(build, treesPer100m: 5, farms: true); break;
+            case "forest": PlantCountry(build, treesPer100m: 16, farms: false); break;
+            case "harbour": PlantTown(build); break;
+        }
+    }
+
+    private static void PlantTown(LevelBuild build)
+    {
+        var rng = build.Random;
+        foreach (var road in build.Roads.ToArray())
+            for (float d = 6f; d < road.Length; d += 15f + (float)rng.NextDouble() * 6f)
+                foreach (float side in new[] { -1f, 1f })
+                {
+                    var p = road.PointAt(d);
+                    var dir = road.DirectionAt(d);
+                    var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+                    float heading = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
+                    for (int row = 0; row < 2; row++)
+                    {
+                        if (row == 1 && rng.NextDouble() < 0.4) continue;
+                        var size = new Vector3(9 + (float)rng.NextDouble() * 7, 7 + (float)Math.Pow(rng.NextDouble(), 1.6) * (row == 0 ? 16 : 26), 8 + (float)rng.NextDouble() * 6);
+                        float setback = road.Width / 2 + 6f + size.Z / 2 + row * 20f;
+                        var foot = p + right * side * setback;
+                        float radius = MathF.Sqrt(size.X * size.X + size.Z * size.Z) / 2;
+                        if (build.IsClear(foot, radius, 4f)) AddBuilding(build, foot, size, heading);
+                        else if (row == 0 && build.IsClear(p + right * side * (road.Width / 2 + 5f), 1.5f, 2.5f))
+                            AddTree(build, p + right * side * (road.Width / 2 + 5f), 0.8f + (float)rng.NextDouble() * 0.3f);
+                    }
+                }
+    }
+
+    private static void PlantCountry(LevelBuild build, int treesPer100m, bool farms)
+    {
+        var rng = build.Random;
+        foreach (var road in build.Roads.ToArray())
+        {
+            int count = (int)(road.Length / 100f * treesPer100m * 2);
+            for (int i = 0; i < count * 3 && count > 0; i++)
+            {
+                float d = (float)rng.NextDouble() * road.Length;
+                float side = rng.NextDouble() < 0.5 ? -1f : 1f;
+                float off = road.Width / 2 + 4f + (float)Math.Pow(rng.NextDouble(), 1.5) * 45f;
+                var p = road.PointAt(d);
+                var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, road.DirectionAt(d)));
+                var foot = p + right * side * off;
+                if (!build.IsClear(foot, 1.6f, 2.5f)) continue;
+                AddTree(build, foot, 0.8f + (float)rng.NextDouble() * 0.6f);
+                if (--count <= 0) break;
+            }
+            if (!farms) continue;
+            for (float d = 40f; d < road.Length; d += 110f)
+            {
+                float side = rng.NextDouble() < 0.5 ? -1f : 1f;
+                var p = road.PointAt(d);
+                var dir = road.DirectionAt(d);
+                var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+                var size = new Vector3(10 + (float)rng.NextDouble() * 6, 5 + (float)rng.NextDouble() * 3, 8 + (float)rng.NextDouble() * 4);
+                var foot = p + right * side * (road.Width / 2 + 14f + size.Z / 2);
+                if (build.IsClear(foot, size.X / 2 + 2, 6f)) AddBuilding(build, foot, size, MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI);
+            }
+        }
+    }
+
+    private static void AddBuilding(LevelBuild build, Vector3 foot, Vector3 size, float heading)
+    {
+        BuildingModel.Add(build.Scenery.Walls, build.Scenery.Windows, foot, size, heading, build.Random, build.Night);
+        build.Reserve(foot, MathF.Sqrt(size.X * size.X + size.Z * size.Z) / 2);
+        var block = new SceneObject($"Building {build.Next("building")}", build.Group("Building Colliders"));
+        block.Transform.SetPositionAndRotation(foot + Vector3.UnitY * (size.Y / 2), Platform.MathEx.Rotations.Euler(0, heading, 0));
+        block.AddComponent<BoxCollider>(c => c.Size = size);
+    }
+
+    private static void AddTree(LevelBuild build, Vector3 foot, float scale)
+    {
+        TreeModel.Add(build.Scenery.Trees, foot, scale, build.Random.Next(6));
+        build.Reserve(foot, 1.6f * scale);
+        var trunk = new SceneObject($"Tree {build.Next("tree")}", build.Group("Tree Colliders"));
+        trunk.Transform.Position = foot + Vector3.UnitY * 1.5f;
+        trunk.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.5f, 3f, 0.5f) * scale);
+    }
+}

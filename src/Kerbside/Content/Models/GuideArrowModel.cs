@@ -1,0 +1,23 @@
+using System.Numerics;
+using Kerbside.Platform.Rendering;
+
+namespace Kerbside.Content.Models;
+
+/// <summary>The guidance arrow: a thick shaft and a wide head, pointing along +Z, about 3.4 m long.</summary>
+public static class GuideArrowModel
+{
+    /// <summary>Degrees the model is tipped nose-down inside the arrow, to show its top to a camera behind.</summary>
+    public const float ShowPitch = 28f;
+
+    public static Mesh Build()
+    {
+        var b = new MeshBuilder();
+        b.Color = new Color32(110, 235, 120);
+        b.AddBox(new Vector3(0, 0, -0.55f), new Vector3(0.6f, 0.3f, 2f));
+        // A four-sided cone laid forward and squashed flat: its side corners make a broad arrowhead.
+        b.At(new Vector3(0, 0, 0.95f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2), new Vector3(1f, 1f, 0.28f));
+        b.Color = new Color32(190, 255, 150);
+        b.AddCone(Vector3.Zero, 1.15f, 1.5f, 4);
+        return b.ToMesh("guide-arrow");
+    }
+}

@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+using Kerbside.Content.Levels;
+using Kerbside.Content.Models;
+using Kerbside.Content.Sounds;
+using Kerbside.Content.Ui;
+using Kerbside.Mission;
+using Kerbside.Mission.Setup;
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Kits.Vehicle;
+using Kerbside.Platform.Kits.Vehicle2;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Scene;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.UI;
+using Kerbside.Vehicle;
+
+namespace Kerbside.Content.Scenes;
+
+/// <summary>
+/// The day ("Day", build index 1) and night ("Night", build index 2) gameplay scenes. In creation order:
+/// the sky and light, the gameplay interface (game manager and route table), the level set-up with one
+/// content template per level index, the five garage buses (inactive), the bus spawner, the chase camera,
+/// the HUD with the dashboard and the map, and the background sound. The order matters: the level
+/// content exists before the spawner puts the bus on its start marker.
+/// </summary>
+public static class GameplayScene
+{
+    public const string DayName = "Day";
+    public const string NightName = "Night";
+    public const int BusCount = 5;
+    public const string HudCanvasName = "HudCanvas";
+
+    /// <summary>The map's frame on the HUD, canvas units: the top right corner, under the pause button.</summary>
+    public static readonly Vector2 MapSize = new(230, 230);
+    public static readonly Vector2 MapOffset = new(-24, 110);
+
+    public static void RegisterDay(Engine engine) => engine.Scenes.Register(DayName, SceneManager.DayIndex, ctx => Build(ctx, night: false));
+
+    public static void RegisterNight(Engine engine) => engine.Scenes.Register(NightName, SceneManager.NightIndex, ctx => Build(ctx, night: true));
+
+    public static void Build(SceneBuildContext ctx, bool night)
+    {
+        var engine = ctx.Engine;
+        var look = night ? GameplayLook.Night : GameplayLook.Day;
+        Environment(look);
+        GameplayUi.Build(ctx);
+
+        var templates = LevelLibrary.BuildTemplates(engine, night);
+        new SceneObject("Level Set-up").AddComponent<InitGame>(i => i.levels = templates);
+
+        var buses = new SceneObject[BusCount];
+        for (int i = 0; i < BusCount; i++) buses[i] = Bus(i, night);
+        new SceneObject("Vehicle Spawner").AddComponent<VehicleSpawner>(s => s.vehicles = buses);
+
+        MainCamera();
+        Hud(look);
+
+        var ambience = new SceneObject("Ambience");
+        ambience.AddComponent<SoundSource>(s =>
+        {
+            s.Clip = GameSounds.AmbientCityLoop;
+            s.Loop = true;
+            s.Volume = look.AmbientVolume;
+            s.PlayOnAwake = true;
+        });
+    }
+
+    private static void Environment(GameplayLook look)
+    {
+        var env = new SceneObject("Environment");
+        env.AddComponent<RenderEnvironment>(e =>
+        {
+            e.AmbientColor = look.Ambient;
+            e.SkyColor = look.Sky;
+            e.FogEnabled = true;
+            e.FogColor = look.FogColor;
+            e.FogDensity = look.FogDensity;
+        });
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Rotations.Euler(look.SunPitch, look.SunYaw, 0);
+        sun.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Color = look.SunColor; l.Intensity = look.SunIntensity; });
+    }
+
+    /// <summary>One garage bus, inactive, with the level set-up's parts: upgrades, paint, roof rack, power controller.</summary>
+    private static SceneObject Bus(int index, bool night)
+    {
+        var rig = BusFactory.Create(null, BusLiveries.For(index), Vector3.Zero, Quaternion.Identity);
+        var root = rig.Root;
+        root.SetActive(false);
+        root.AddComponent<TruckDriver>(d => d.Truck = rig.Truck);
+        root.AddComponent<VehicleController>(v =>
+        {
+            v.headlights = rig.Truck.frontLight;
+            v.headlightsAtStart = night;
+        });
+        root.AddComponent<UpgradeLoader>(u =>
+        {
+            u.enginePower = UpgradeTables.EnginePower();
+            u.maxSpeed = UpgradeTables.TopSpeed();
+            u.fuelUpgrade = UpgradeTables.Fuel();
+        });
+        root.AddComponent<ColorLoader>(c =>
+        {
+            c.Colors = BusPaintChoices.Colors();
+            c.mat = rig.Livery;
+            c.CarID = index.ToString(CultureInfo.InvariantCulture);
+        });
+        root.AddComponent<RoofRack>();
+        var rack = new SceneObject("Roof Rack", root.Transform);
+        var mesh = RoofRackModel.Build();
+        rack.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = new Material("roof rack"); });
+        return root;
+    }
+
+    private static void MainCamera()
+    {
+        var camera = new SceneObject(VehicleKitSettings.MainCameraName) { Tag = EngineTags.MainCamera };
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 55f;
+            c.FarClip = 700f;
+            c.CullingMask = Layers.All & ~MinimapView.LayerMask;
+        });
+        camera.AddComponent<AudioListener>();
+        camera.AddComponent<ChaseCamera>();
+    }
+
+    private static void Hud(GameplayLook look)
+    {
+        var canvas = new SceneObject(HudCanvasName);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiRect>();
+        DashboardDisplay.Create(canvas.Transform);
+
+        var frame = new SceneObject("Map Frame", canvas.Transform);
+        var frameRect = frame.AddComponent<UiRect>().Place(new Vector2(1, 0), MapOffset, MapSize, new Vector2(1, 0));
+        foreach (var (anchor, size) in new[]
+        {
+            (new Vector2(0.5f, 0), new Vector2(MapSize.X + 8, 4)), (new Vector2(0.5f, 1), new Vector2(MapSize.X + 8, 4)),
+            (new Vector2(0, 0.5f), new Vector2(4, MapSize.Y + 8)), (new Vector2(1, 0.5f), new Vector2(4, MapSize.Y + 8)),
+        })
+        {
+            var bar = new SceneObject("Edge", frame.Transform);
+            bar.AddComponent<UiRect>().Place(anchor, Vector2.Zero, size);
+            bar.AddComponent<UiImage>(i => i.Color = new Color(0.05f, 0.06f, 0.08f, 0.85f));
+        }
+
+        var mapCamera = new SceneObject("Map Camera");
+        mapCamera.AddComponent<Camera>(c =>
+        {
+            c.Depth = 10f;
+            c.FieldOfView = 40f;
+            c.Near = 20f;
+            c.FarClip = 400f;
+            c.Clear = CameraClear.SolidColor;
+            c.ClearColor = look.MapBackground;
+            c.CullingMask = MinimapView.LayerMask;
+            c.Viewport = new ViewportRect(
+                (Canvas.DefaultReferenceSize.X + MapOffset.X - MapSize.X) / Canvas.DefaultReferenceSize.X, MapOffset.Y / Canvas.DefaultReferenceSize.Y,
+                MapSize.X / Canvas.DefaultReferenceSize.X, MapSize.Y / Canvas.DefaultReferenceSize.Y);
+        });
+        var bus = MapLine("Map Bus", 3.5f, new Color(1f, 1f, 1f));
+        var target = MapLine("Map Target", 2.5f, new Color(0.35f, 1f, 0.4f));
+        target.Loop = true;
+        mapCamera.AddComponent<MinimapView>(m => { m.busMarker = bus; m.targetMarker = target; m.frame = frameRect; });
+    }
+
+    private static LineRenderer MapLine(string name, float width, Color color)
+    {
+        var o = new SceneObject(name) { Layer = MinimapView.Layer };
+        return o.AddComponent<LineRenderer>(l => { l.Width = width; l.Color = color; });
+    }
+}

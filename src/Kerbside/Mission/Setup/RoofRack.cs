@@ -1,0 +1,98 @@
+using System.Numerics;
+using Kerbside.Content.Models;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Scene;
+
+namespace Kerbside.Mission.Setup;
+
+/// <summary>
+/// The roof rack on a bus: it carries the level's luggage with the bus and lets all of it go when the bus
+/// tips past <see cref="tipAngle"/> or hits something (not the ground) at <see cref="hardHitSpeed"/> or more.
+/// What falls keeps the speed the bus had a step before the knock, plus a shove off the roof.
+/// </summary>
+public sealed class RoofRack : Component
+{
+    public const float HalfWidth = 1.05f;
+    public const float HalfLength = 5.2f;
+    /// <summary>Top of the rack's slats above the bus's origin (on the ground).</summary>
+    public const float DefaultRoofHeight = BusLayout.RoofY + 0.12f;
+
+    public float roofHeight = DefaultRoofHeight;
+    /// <summary>Degrees away from upright at which the load slides off.</summary>
+    public float tipAngle = 32f;
+    /// <summary>Closing speed (m/s, along the contact normal) of a knock that shakes the load loose.</summary>
+    public float hardHitSpeed = 6f;
+    /// <summary>Sideways and upward speed (m/s) given to what falls, so it leaves the roof.</summary>
+    public float shove = 2.5f;
+
+    private List<RoofLoad> _held = new();
+    private Rigidbody? _body;
+    private Vector3 _lastVelocity;
+
+    /// <summary>Why the load came off ("tipped", "hit"), or null while it is on.</summary>
+    public string? ReleasedBecause { get; private set; }
+    public IReadOnlyList<RoofLoad> Held => _held;
+
+    protected override void OnCreated() => _held = new();
+
+    protected override void OnEnabled() => _body = GetComponent<Rigidbody>();
+
+    /// <summary>Takes a load onto the rack (or drops it at once if the rack has already let go).</summary>
+    public void Hold(RoofLoad load)
+    {
+        if (ReleasedBecause is not null) { load.Drop(Velocity(), Vector3.Zero); return; }
+        if (!_held.Contains(load)) _held.Add(load);
+        Carry(load);
+    }
+
+    /// <summary>Lets every load fall.</summary>
+    public void Release(string because)
+    {
+        if (ReleasedBecause is not null) return;
+        ReleasedBecause = because;
+        var velocity = _lastVelocity;
+        var side = Transform.Right;
+        foreach (var load in _held.ToArray())
+        {
+            float across = load.rackPlace.X >= 0 ? 1f : -1f;
+            var push = side * across * shove + Vector3.UnitY * shove * 0.8f;
+            load.Drop(velocity + push, new Vector3(across * 1.5f, 0.5f, -across));
+        }
+        _held.Clear();
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (ReleasedBecause is not null) return;
+        if (Vector3.Dot(Transform.Up, Vector3.UnitY) < MathF.Cos(tipAngle * MathF.PI / 180f))
+        {
+            Release("tipped");
+            return;
+        }
+        _lastVelocity = Velocity();
+    }
+
+    protected override void OnCollided(Collision collision)
+    {
+        if (ReleasedBecause is not null || collision.SceneObject.CompareTag(SceneTags.Terrain)) return;
+        if (collision.SceneObject.GetComponent<RoofLoad>() is not null) return;
+        float closing = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.Normal));
+        if (closing >= hardHitSpeed) Release("hit");
+    }
+
+    protected override void OnLateUpdate()
+    {
+        foreach (var load in _held) Carry(load);
+    }
+
+    private void Carry(RoofLoad load)
+    {
+        Vector3 position;
+        Quaternion rotation;
+        if (_body) _body!.GetDrawPose(out position, out rotation);
+        else { position = Transform.Position; rotation = Transform.Rotation; }
+        load.Follow(position, rotation, roofHeight);
+    }
+
+    private Vector3 Velocity() => _body ? _body!.Velocity : Vector3.Zero;
+}
