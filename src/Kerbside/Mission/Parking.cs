@@ -1,0 +1,63 @@
+using System.Numerics;
+using Kerbside.Mission.Service;
+using Kerbside.Platform.Kits.Vehicle;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Scene;
+
+namespace Kerbside.Mission;
+
+/// <summary>
+/// On the bus: looks straight down every frame for a check post's marker or the final parking bay. Stopped on a
+/// free post's marker (below 5 km/h, facing its way within about 36.9 degrees) the bus is held and the post
+/// takes it in; over a free final bay, at any speed or angle, the bus is held for good and the level completes.
+/// Detection is off while the bus is held or still inside a post's zone.
+/// </summary>
+public sealed class Parking : Component
+{
+    public const float StopSpeedKmh = 5f;
+    public const float FacingDot = 0.8f;
+
+    public RayHit hit;
+    public bool parked;
+    private Rigidbody? _rgdbody;
+    public BusCarController? kitController;
+
+    /// <summary>The bus's rigid body, looked up once and kept while it lives.</summary>
+    public Rigidbody? rgdbody => _rgdbody ? _rgdbody : _rgdbody = GetComponent<Rigidbody>();
+
+    protected override void OnStart() => kitController = GetComponent<BusCarController>();
+
+    protected override void OnUpdate()
+    {
+        if (parked) return;
+        if (!BelowBus.Cast(Transform, rgdbody, out hit)) return;
+        var marker = hit.Collider;
+        if (!marker.SceneObject.CompareTag(CheckPost.MarkerTag)) return;
+        var parent = marker.Transform.Parent;
+
+        if (parent is not null)
+        {
+            var post = parent.SceneObject.GetComponent<CheckPost>();
+            if (post is null || post.status != CheckPost.Status.Free) return;
+            if (Vector3.Dot(Transform.Forward, marker.Transform.Forward) <= FacingDot || SpeedKmh >= StopSpeedKmh) return;
+            Hold();
+            post.InitCheckPostWithDetails(SceneObject);
+            parked = true;
+            return;
+        }
+
+        var bay = marker.GetComponent<CheckPost>();
+        if (bay is null || bay.status != CheckPost.Status.Free) return;
+        bay.status = CheckPost.Status.Taken;
+        parked = true;
+        Hold();
+        GameManager.Instance?.GamecompleteMessage();
+    }
+
+    private float SpeedKmh => kitController ? kitController!.CurrentSpeed : 0f;
+
+    private void Hold()
+    {
+        if (rgdbody is { } body) body.IsKinematic = true;
+    }
+}
