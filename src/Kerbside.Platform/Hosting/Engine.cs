@@ -62,6 +62,7 @@ public sealed class Engine
 
     // ---- systems -----------------------------------------------------------------------------
 
+    /// <summary>Adds a system; one added during a phase (a component's first tween, say) takes part from the next phase call on.</summary>
     public T AddSystem<T>(T system) where T : IEngineSystem
     {
         _systems.Add(system);
@@ -92,7 +93,7 @@ public sealed class Engine
         _current = this;
         Time.BeginFrame(unscaledDeltaTime);
         Input.BeginFrame(Time.UnscaledDeltaTime);
-        foreach (var s in _systems) s.FrameStarted(this);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].FrameStarted(this);
 
         Lifecycle.RunStarts();
 
@@ -103,11 +104,11 @@ public sealed class Engine
         Calls.Run();
 
         Lifecycle.RunLateUpdates();
-        foreach (var s in _systems) s.LateUpdated(this);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].LateUpdated(this);
 
-        foreach (var s in _systems) s.Draw(this);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Draw(this);
         Lifecycle.RunGui();
-        foreach (var s in _systems) s.FrameDrawn(this);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].FrameDrawn(this);
 
         Routines.RunEndOfFrame();
         Lifecycle.ApplyDestroys();
@@ -128,7 +129,7 @@ public sealed class Engine
             try
             {
                 Lifecycle.RunFixedSteps();
-                foreach (var s in _systems) s.FixedStep(this, step);
+                for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(this, step);
             }
             finally { Time.InFixedStep = false; }
         }
