@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;
 using Raylib_cs;
@@ -6,31 +8,41 @@ using static Raylib_cs.Raylib;
 namespace Kerbside.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's mix on the sound device: one 48 kHz stereo float stream, fed from the game thread.
-/// The stream has two blocks; whenever the device has used one up we mix the next block and hand it over,
-/// so the device always holds between one and two blocks (43-85 ms) and a slow frame of up to ~40 ms
-/// does not run it dry. While this output runs, the device's consumption is the audio clock.
+/// Plays the engine's mix on the sound device: one 48 kHz stereo float stream.
+///
+/// The game thread mixes every frame, a little ahead of what the device has played, into a queue the
+/// device's thread drains. How far ahead follows the frame rate: about two of the slowest recent frames
+/// plus 10 ms (43 ms at 60 fps, 70 ms when frames take 30 ms, at most 300 ms on a struggling machine),
+/// so a slow frame does not run the device dry and a fast game keeps sound close to the picture.
+/// While this output runs, what the device has been fed is the audio clock.
 ///
 /// Without a sound device the game runs silent: one console line, and the audio system keeps its own time.
 /// </summary>
 public sealed class RaylibAudioOutput : IEngineSystem, IDisposable
 {
-    /// <summary>Frames per stream block: 2048 at 48 kHz is 42.7 ms, a little over two frames at 60 fps.</summary>
-    public const int DefaultBlockFrames = 2048;
+    public const float MinAheadSeconds = 0.035f;
+    public const float MaxAheadSeconds = 0.3f;
+    private const int DeviceBlockFrames = 512;
+    private const int MixChunkFrames = 2048;
+
+    // The device thread's callback is a plain function pointer; it reaches the queue through here.
+    // There is one sound device, so there is one output.
+    private static volatile MixAheadBuffer? s_queue;
 
     private readonly AudioSystem _audio;
-    private readonly float[] _block;
+    private readonly float[] _chunk = new float[MixChunkFrames * 2];
     private readonly bool _openedDevice;
+    private readonly MixAheadBuffer _queue;
     private AudioStream _stream;
+    private float _slowFrame = 0.05f;   // start cautious: the first frames (shaders, scene build) are slow
     private bool _running;
     private bool _disposed;
 
-    public RaylibAudioOutput(Engine engine, int blockFrames = DefaultBlockFrames, TextWriter? log = null)
+    public RaylibAudioOutput(Engine engine, TextWriter? log = null)
     {
         log ??= Console.Out;
         _audio = engine.GetOrAddSystem(e => new AudioSystem(e));
-        BlockFrames = Math.Clamp(blockFrames, 256, 16384);
-        _block = new float[BlockFrames * 2];
+        _queue = new MixAheadBuffer((int)(_audio.SampleRate * MaxAheadSeconds) + MixChunkFrames);
 
         if (Environment.GetEnvironmentVariable("KERBSIDE_SILENT") == "1")
         {
@@ -47,36 +59,72 @@ public sealed class RaylibAudioOutput : IEngineSystem, IDisposable
             log.WriteLine("no sound device: running silent");
             return;
         }
-
-        SetAudioStreamBufferSizeDefault(BlockFrames);
-        _stream = LoadAudioStream((uint)_audio.SampleRate, 32, 2);
-        if (!IsAudioStreamValid(_stream))
+        if (!Start())
         {
             log.WriteLine("sound stream could not be opened: running silent");
             return;
         }
         _running = true;
-        _audio.DeviceClocked = true;
-        Feed();                      // both blocks primed before the stream starts, so it starts without a gap
-        PlayAudioStream(_stream);
     }
 
-    public int BlockFrames { get; }
     /// <summary>True when a device is playing the mix (false: running silent).</summary>
     public bool IsRunning => _running;
+    /// <summary>Mixed frames waiting for the device.</summary>
+    public int QueuedFrames => _queue.QueuedFrames;
+    /// <summary>Frames the device had to play as silence because the game fell behind.</summary>
+    public long UnderrunFrames => _queue.UnderrunFrames;
+    /// <summary>How far ahead the game currently mixes, in seconds.</summary>
+    public float AheadSeconds => Math.Clamp(2f * _slowFrame + 0.010f, MinAheadSeconds, MaxAheadSeconds);
+
+    private unsafe bool Start()
+    {
+        SetAudioStreamBufferSizeDefault(DeviceBlockFrames);
+        _stream = LoadAudioStream((uint)_audio.SampleRate, 32, 2);
+        if (!IsAudioStreamValid(_stream)) return false;
+        _audio.DeviceClocked = true;
+        s_queue = _queue;
+        TopUp();                      // primed before the stream starts, so it starts without a gap
+        SetAudioStreamCallback(_stream, &DeviceWantsFrames);
+        PlayAudioStream(_stream);
+        return true;
+    }
 
     void IEngineSystem.FrameDrawn(Engine engine)
     {
-        if (_running) Feed();
+        if (!_running) return;
+        // Peak-hold of recent frame times, halving every two seconds; a loading hitch counts as 0.15 s at most.
+        float dt = engine.Time.UnscaledDeltaTime;
+        _slowFrame = MathF.Max(MathF.Min(dt, 0.15f), _slowFrame * MathF.Pow(0.5f, dt / 2f));
+        TopUp();
     }
 
-    private unsafe void Feed()
+    private void TopUp()
     {
-        // At most both blocks per frame: after a long stall the device simply restarts from fresh sound.
-        for (int i = 0; i < 2 && IsAudioStreamProcessed(_stream); i++)
+        int need = (int)(AheadSeconds * _audio.SampleRate) - _queue.QueuedFrames;
+        while (need > 0)
         {
-            _audio.MixInto(_block);
-            fixed (float* data = _block) UpdateAudioStream(_stream, data, BlockFrames);
+            int n = Math.Min(Math.Min(need, MixChunkFrames), _queue.FreeFrames);
+            if (n <= 0) break;
+            var chunk = _chunk.AsSpan(0, n * 2);
+            _audio.MixInto(chunk);
+            _queue.Write(chunk);
+            need -= n;
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void DeviceWantsFrames(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            var queue = s_queue;
+            if (queue is null) output.Clear();
+            else queue.Read(output);
+        }
+        catch
+        {
+            output.Clear();   // nothing may escape into the device's thread
         }
     }
 
@@ -87,9 +135,10 @@ public sealed class RaylibAudioOutput : IEngineSystem, IDisposable
         if (_running)
         {
             _running = false;
-            _audio.DeviceClocked = false;
             StopAudioStream(_stream);
+            s_queue = null;
             UnloadAudioStream(_stream);
+            _audio.DeviceClocked = false;
         }
         if (_openedDevice && IsAudioDeviceReady()) CloseAudioDevice();
     }
