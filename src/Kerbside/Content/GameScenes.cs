@@ -12,5 +12,6 @@ public static class GameScenes
         Scenes.GameplayScene.RegisterDay(engine);
         Scenes.GameplayScene.RegisterNight(engine);
         Scenes.PlaceholderMenuScene.Register(engine);
+        Scenes.TestDriveScene.Register(engine);
     }
 }

@@ -37,9 +37,11 @@ public sealed class DashboardDisplay : Component
         root.AddComponent<UiRect>().Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(330, 176));
         root.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.06f, 0.08f, 0.72f); i.CornerRadius = 18f; });
 
-        var dialBack = Element("Dial", root.Transform, new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(140, 140));
+        // The dial turns about its own centre, so its pivot is the middle.
+        var dialAt = new Vector2(18 + 70, 0);
+        var dialBack = Element("Dial", root.Transform, new Vector2(0, 0.5f), dialAt, new Vector2(140, 140), new Vector2(0.5f, 0.5f));
         dialBack.SceneObject.AddComponent<UiImage>(i => Arc(i, new Color(1, 1, 1, 0.18f), DialSweep));
-        var arc = Element("Revs", root.Transform, new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(140, 140));
+        var arc = Element("Revs", root.Transform, new Vector2(0, 0.5f), dialAt, new Vector2(140, 140), new Vector2(0.5f, 0.5f));
         var revArc = arc.SceneObject.AddComponent<UiImage>(i => Arc(i, new Color(1f, 0.55f, 0.12f), 0f));
         var rpm = Label(root.Transform, "Rpm", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(140, 140), 20, TextAlignment.MiddleCenter);
 
@@ -84,10 +86,10 @@ public sealed class DashboardDisplay : Component
         image.Rect!.Rotation = -360f * DialSweep / 2f;
     }
 
-    private static Transform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    private static Transform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var o = new SceneObject(name, parent);
-        o.AddComponent<UiRect>().Place(anchor, position, size);
+        o.AddComponent<UiRect>().Place(anchor, position, size, pivot);
         return o.Transform;
     }
 

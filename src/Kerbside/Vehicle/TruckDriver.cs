@@ -1,0 +1,52 @@
+using System.Numerics;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Scene;
+
+namespace Kerbside.Vehicle;
+
+/// <summary>
+/// Drives a <see cref="TruckController"/> every frame: from the keyboard through <see cref="TruckController.InputKeyboard"/>,
+/// or, with the autopilot on, round <see cref="LapPath"/> by itself. R puts a stranded bus back on its wheels.
+/// </summary>
+public sealed class TruckDriver : Component
+{
+    public TruckController Truck = null!;
+    /// <summary>The closed path the autopilot drives (world positions).</summary>
+    public Vector3[] LapPath = [];
+    /// <summary>Drive by itself; defaults to the program's autopilot option.</summary>
+    public bool Autopilot = LaunchOptions.Autopilot;
+
+    private LapPilot? _pilot;
+
+    public LapPilot? Pilot => _pilot;
+
+    protected override void OnStart()
+    {
+        if (Autopilot && LapPath.Length >= 3) _pilot = new LapPilot(LapPath);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Engine.Input.GetKeyDown(Key.R)) Recover();
+        if (_pilot is null)
+        {
+            Truck.InputKeyboard();
+            return;
+        }
+        var body = Truck.rigid;
+        var (steer, throttle) = _pilot.Drive(body.Position, Truck.Transform.Forward, body.Velocity.Length());
+        Truck.Move(steer, throttle, 0f);
+    }
+
+    /// <summary>Upright, a little above where it stands, facing the way it was heading, at rest.</summary>
+    private void Recover()
+    {
+        var t = Truck.Transform;
+        var forward = t.Forward;
+        float yaw = MathF.Atan2(forward.X, forward.Z);
+        t.SetPositionAndRotation(t.Position + Vector3.UnitY * 1.0f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        Truck.rigid.Velocity = Vector3.Zero;
+        Truck.rigid.AngularVelocity = Vector3.Zero;
+    }
+}
