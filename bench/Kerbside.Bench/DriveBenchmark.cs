@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kerbside.Content.Models;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Scene;
+
+namespace Kerbside.Bench;
+
+/// <summary>
+/// Drive figures of the test-drive coach on a long flat strip, driven like a player would (the keyboard's throttle
+/// and brake through the drivetrain): 0–50 km/h time, stopping distance from 50 km/h, the top speed reached, and
+/// how many times faster than real time the bus alone simulates.
+/// </summary>
+public sealed class DriveBenchmark : IBenchmark
+{
+    private const float Frame = 1f / 60f;
+
+    public string Name => "drive";
+    public string Description => "test-drive coach: 0-50 km/h, stopping from 50 km/h, top speed, simulation speed";
+
+    /// <summary>Arguments: seconds of full throttle for the top-speed run (default 150).</summary>
+    public int Run(string[] args)
+    {
+        float topRun = args.Length > 0 && float.TryParse(args[0], out var s) && s > 0 ? s : 150f;
+
+        var (host, rig, input) = Strip();
+        var (t50, d50) = Accelerate(host, rig, input, 50f);
+        Console.WriteLine($"0-50 km/h: {t50:0.00} s over {d50:0} m (gear {rig.Kit.GearNumber} of {rig.Truck.numberOfGears} at the mark)");
+        var (stopTime, stopDistance) = Stop(host, rig, input);
+        Console.WriteLine($"stopping from 50 km/h (Space): {stopDistance:0.0} m in {stopTime:0.00} s");
+
+        (host, rig, input) = Strip();
+        input.Hold(Key.W);
+        float top = 0f, topAt = 0f;
+        for (float t = 0f; t < topRun; t += Frame)
+        {
+            host.RunFrames(1);
+            if (rig.Kit.CurrentSpeed > top + 0.05f) { top = rig.Kit.CurrentSpeed; topAt = t; }
+        }
+        Console.WriteLine($"top speed after {topRun:0} s of full throttle: {top:0.0} km/h (last gain at {topAt:0} s; " +
+                          $"the kit's top speed is {rig.Kit.TopSpeed:0} km/h, gear {rig.Kit.GearNumber})");
+
+        (host, rig, input) = Strip();
+        input.Hold(Key.W);
+        host.RunFrames(120);
+        const int frames = 6000;
+        var clock = Stopwatch.StartNew();
+        host.RunFrames(frames);
+        clock.Stop();
+        double simulated = frames * Frame, steps = simulated / host.Engine.Time.FixedDeltaTime;
+        Console.WriteLine($"bus alone: {steps / clock.Elapsed.TotalSeconds:0} physics steps/s, {simulated / clock.Elapsed.TotalSeconds:0} x real time " +
+                          $"({clock.Elapsed.TotalMilliseconds / frames:0.000} ms per 60 Hz frame, whole frame loop)");
+        return 0;
+    }
+
+    /// <summary>A fresh engine with the coach at rest on a 6 km flat strip and a scripted keyboard.</summary>
+    private static (HeadlessHost, BusRig, ScriptedInput) Strip()
+    {
+        var host = new HeadlessHost(Frame, log: TextWriter.Null);
+        var input = new ScriptedInput();
+        host.Engine.Input.Source = input;
+        BusRig? rig = null;
+        host.Engine.Scenes.Register("drive-strip", -1, _ =>
+        {
+            var ground = new SceneObject("Ground") { Tag = "terrain" };
+            ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(60f, 1f, 6000f); c.Center = new Vector3(0, -0.5f, 2900f); });
+            rig = BusFactory.Create(null, BusLiveries.For(0), Vector3.Zero, Quaternion.Identity);
+            rig.Root.AddComponent<Kerbside.Vehicle.TruckDriver>(d => { d.Truck = rig.Truck; d.Autopilot = false; });
+        });
+        host.Engine.Scenes.LoadNow("drive-strip");
+        host.RunSeconds(1f);   // settle on the springs
+        return (host, rig!, input);
+    }
+
+    private static (float Seconds, float Metres) Accelerate(HeadlessHost host, BusRig rig, ScriptedInput input, float kmh)
+    {
+        input.Hold(Key.W);
+        var from = rig.Body.Position;
+        float t = 0f;
+        while (rig.Kit.CurrentSpeed < kmh && t < 120f) { host.RunFrames(1); t += Frame; }
+        return (t, Vector3.Distance(from, rig.Body.Position));
+    }
+
+    private static (float Seconds, float Metres) Stop(HeadlessHost host, BusRig rig, ScriptedInput input)
+    {
+        input.Release(Key.W).Hold(Key.Space);
+        var from = rig.Body.Position;
+        float t = 0f;
+        while (rig.Body.Velocity.Length() > 0.05f && t < 120f) { host.RunFrames(1); t += Frame; }
+        input.Release(Key.Space);
+        return (t, Vector3.Distance(from, rig.Body.Position));
+    }
+}
