@@ -34,7 +34,7 @@ public sealed class RaylibAudioOutput : IEngineSystem, IDisposable
     private readonly bool _openedDevice;
     private readonly MixAheadBuffer _queue;
     private AudioStream _stream;
-    private float _slowFrame = 0.05f;   // start cautious: the first frames (shaders, scene build) are slow
+    private float _slowFrame = 0.15f;   // start far ahead: the first frames (shaders, scene build) are slow
     private bool _running;
     private bool _disposed;
 

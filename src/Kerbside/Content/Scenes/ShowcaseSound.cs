@@ -8,7 +8,7 @@ namespace Kerbside.Content.Scenes;
 
 /// <summary>
 /// Part of the showcase scene: the diesel loop sweeping its pitch between idle and three times idle,
-/// the horn loop circling the listener (3D), a click on a one-second timer and the city ambience under it.
+/// the reversing beeper circling the listener (3D), a click on a one-second timer and the city ambience under it.
 /// </summary>
 public static class ShowcaseSound
 {
@@ -20,20 +20,20 @@ public static class ShowcaseSound
             s.Clip = GameSounds.DieselEngineLoop;
             s.Loop = true;
             s.PlayOnAwake = true;
-            s.Volume = 0.55f;
+            s.Volume = 0.45f;
         });
         engine.AddComponent<PitchSweep>(p => { p.MinPitch = 1f; p.MaxPitch = 3f; p.Period = 8f; });
 
-        var orbiter = new SceneObject("Sound: orbiting horn");
+        var orbiter = new SceneObject("Sound: orbiting beeper");
         orbiter.Transform.Position = new Vector3(0, 0, 6);
         orbiter.AddComponent<SoundSource>(s =>
         {
-            s.Clip = GameSounds.HornLoop;
+            s.Clip = GameSounds.ReverseAlarm;
             s.Loop = true;
             s.PlayOnAwake = true;
             s.SpatialBlend = 1f;
             s.MinDistance = 3f;
-            s.Volume = 0.35f;
+            s.Volume = 0.7f;
         });
         orbiter.AddComponent<OrbitListener>(o => { o.Radius = 6f; o.Period = 6f; });
 
@@ -47,7 +47,7 @@ public static class ShowcaseSound
             s.Clip = GameSounds.AmbientCityLoop;
             s.Loop = true;
             s.PlayOnAwake = true;
-            s.Volume = 0.4f;
+            s.Volume = 0.3f;
         });
 
         // The showcase's camera carries the listener when it has one; these ears only stand in without it.
