@@ -1,0 +1,77 @@
+using System.Numerics;
+using Kerbside.Content.Models;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Scene;
+using Kerbside.Platform.Storage;
+using Kerbside.Vehicle;
+
+namespace Kerbside.Tests.Vehicle;
+
+/// <summary>
+/// A real coach (the one the game builds) on a long flat strip, driven through the keyboard like a player:
+/// a scripted input source feeds <see cref="TruckController.InputKeyboard"/> every frame. 50 Hz frames, so
+/// each frame is one physics step.
+/// </summary>
+internal sealed class BusOnFlat
+{
+    public const float Frame = 0.02f;
+
+    public BusOnFlat(string sceneName = "Flat Strip", PrefStore? prefs = null, Action<BusRig>? adjust = null, BusSpec? spec = null)
+    {
+        Log = new StringWriter();
+        Host = new HeadlessHost(Frame, prefs, log: Log);
+        Engine.RethrowErrors = true;
+        Engine.Input.Source = Keys;
+        Engine.Scenes.Register(sceneName, 7, _ =>
+        {
+            var ground = new SceneObject("Ground") { Tag = "terrain" };
+            ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(80f, 1f, 3000f); c.Center = new Vector3(0, -0.5f, 1400f); });
+            Rig = BusFactory.Create(null, spec ?? BusLiveries.For(0), Vector3.Zero, Quaternion.Identity);
+            Rig.Root.AddComponent<KeyboardFeed>(f => f.Truck = Rig.Truck);
+            adjust?.Invoke(Rig);
+        });
+        Engine.Scenes.LoadNow(sceneName);
+    }
+
+    public HeadlessHost Host { get; }
+    public Platform.Hosting.Engine Engine => Host.Engine;
+    public ScriptedInput Keys { get; } = new();
+    public StringWriter Log { get; }
+    public BusRig Rig { get; private set; } = null!;
+    public TruckController Truck => Rig.Truck;
+
+    /// <summary>Body speed in km/h.</summary>
+    public float Kmh => Rig.Body.Velocity.Length() * 3.6f;
+
+    public void Frames(int n) => Host.RunFrames(n);
+
+    public void Seconds(float s) => Host.RunFrames((int)MathF.Round(s / Frame));
+
+    /// <summary>Runs frames, calling <paramref name="each"/> after every one, until the condition holds; false if it never did.</summary>
+    public bool RunUntil(Func<bool> done, float maxSeconds, Action? each = null)
+    {
+        for (int i = 0; i < (int)(maxSeconds / Frame); i++)
+        {
+            if (done()) return true;
+            Host.RunFrames(1);
+            each?.Invoke();
+        }
+        return done();
+    }
+
+    /// <summary>Settles on the springs, then holds W until the speed is reached.</summary>
+    public bool DriveUpTo(float kmh, float maxSeconds = 60f, Action? each = null)
+    {
+        Keys.Hold(Key.W);
+        return RunUntil(() => Kmh >= kmh, maxSeconds, each);
+    }
+
+    /// <summary>Feeds the keyboard to the drivetrain each frame, as the driver controls do.</summary>
+    private sealed class KeyboardFeed : Component
+    {
+        public TruckController Truck = null!;
+        protected internal override void OnUpdate() => Truck.InputKeyboard();
+    }
+}

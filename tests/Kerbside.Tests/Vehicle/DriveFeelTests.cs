@@ -1,0 +1,30 @@
+using Kerbside.Platform.Input;
+
+namespace Kerbside.Tests.Vehicle;
+
+/// <summary>The coach should feel like one: a steady pull away, and brakes that stop it in a sensible distance.</summary>
+public class DriveFeelTests
+{
+    [Fact]
+    public void NoughtToFiftyOnTheFlat_TakesACoachsEightToFifteenSeconds()
+    {
+        var bus = new BusOnFlat();
+        bus.Seconds(0.5f);
+        float t = 0f;
+        Assert.True(bus.DriveUpTo(50f, maxSeconds: 30f, each: () => t += BusOnFlat.Frame));
+        Assert.InRange(t, 8f, 15f);
+    }
+
+    [Fact]
+    public void BrakingFromFifty_StopsWithinFortyMetres_InAStraightLine()
+    {
+        var bus = new BusOnFlat();
+        Assert.True(bus.DriveUpTo(50f));
+        var from = bus.Rig.Root.Transform.Position;
+        bus.Keys.Release(Key.W).Hold(Key.Space);
+        Assert.True(bus.RunUntil(() => bus.Rig.Body.Velocity.Length() < 0.05f, 20f));
+        var travelled = bus.Rig.Root.Transform.Position - from;
+        Assert.InRange(travelled.Length(), 15f, 40f);
+        Assert.True(MathF.Abs(travelled.X) < 0.5f, $"pulled {travelled.X:0.00} m sideways");
+    }
+}
