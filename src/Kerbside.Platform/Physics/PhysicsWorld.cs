@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private readonly QueryFilter _query = new();
     private readonly QueryFilter _wheelQuery = new();
     private float _stepDt;
+    private int _substep;
 
     public PhysicsWorld(Engine engine)
     {
@@ -80,6 +81,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         FlushChanges();
         SyncMovedTransforms();
         PrepareBodies(dt);
+        _substep = 0;
         _world.Step(dt, multiThread: false);
         WriteBackPoses();
         SleepStillVehicles(dt);
@@ -224,6 +226,12 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private void OnSubstep(TimeStep ts)
     {
         float h = ts.SubstepDt;
+        try { Substep(h); }
+        finally { _substep++; }
+    }
+
+    private void Substep(float h)
+    {
         var gravity = (Vector3)_world.Gravity;
         foreach (var link in _movers)
         {
@@ -238,7 +246,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             }
             if (link.Wheels.Count == 0) continue;
             int grounded = 0;
-            foreach (var w in link.Wheels) if (w.Sense(this)) grounded++;
+            foreach (var w in link.Wheels) if (w.Sense(this, cast: _substep == 0)) grounded++;
             var g = body.AffectedByGravity ? gravity : Vector3.Zero;
             Vector3 velocity = body.Velocity, angular = body.AngularVelocity;
             foreach (var w in link.Wheels) w.Solve(h, grounded, g, velocity, angular);

@@ -123,14 +123,32 @@ public sealed class WheelCollider : Component
         return changed;
     }
 
-    /// <summary>Casts the strut ray from the body's current pose.</summary>
-    internal bool Sense(PhysicsWorld world)
+    /// <summary>
+    /// Finds the ground under the strut at the body's current pose. With <paramref name="cast"/> false and the wheel
+    /// on the ground, the last ray's contact plane is reused (the body moves millimetres between substeps); a
+    /// wheel in the air casts every time so it lands without delay.
+    /// </summary>
+    internal bool Sense(PhysicsWorld world, bool cast = true)
     {
         var body = Link!.Body;
         var rot = (Quaternion)body.Orientation;
         var top = (Vector3)body.Position + Vector3.Transform(MountLocal, rot);
         var down = -Vector3.Transform(Vector3.UnitY, rot * AxesLocal);
-        _grounded = world.CastWheelRay(top, down, _suspensionDistance + _radius, GroundMask, Link, out var hit);
+        float reach = _suspensionDistance + _radius;
+        if (!cast && _grounded)
+        {
+            var n = _hit.Normal;
+            float along = Vector3.Dot(down, n);
+            float distance = along < -1e-3f ? Vector3.Dot(_hit.Point - top, n) / along : float.PositiveInfinity;
+            if (distance >= 0f && distance < reach)
+            {
+                _distance = distance;
+                _compression = Math.Clamp(_suspensionDistance - (distance - _radius), 0f, _suspensionDistance);
+                _hit.Point = top + down * distance;
+                return true;
+            }
+        }
+        _grounded = world.CastWheelRay(top, down, reach, GroundMask, Link, out var hit);
         if (!_grounded)
         {
             _compression = 0f;
