@@ -1,5 +1,7 @@
 using System.Numerics;
+using Kerbside.Content.Levels;
 using Kerbside.Mission;
+using Kerbside.Mission.Service;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Rendering;
@@ -84,6 +86,45 @@ public static class BusStopModel
             group.workers = waiting;
         }
         return new Parts(root, stop, group, slab);
+    }
+
+    /// <summary>
+    /// The level entry <c>stop pick|drop X Z HEADING</c>: the bus halts with its middle at X Z. Stops join the
+    /// level's <see cref="ServiceRoute"/> in file order; all but the first start hidden.
+    /// </summary>
+    public static Transform? FromLevel(LevelEntry e, LevelBuild build)
+    {
+        string kind = e.Text(0, "");
+        if (kind is not ("pick" or "drop")) throw new LevelDataException($"a stop is 'pick' or 'drop', not '{kind}'");
+        var at = LevelBuild.OnGround(new Vector2(e.Number(1, "x"), e.Number(2, "z")));
+        var rotation = Rotations.Euler(0, e.Number(3, "heading", 0f), 0);
+        var route = ServiceRouteOf(build);
+        var (half, offCentre) = RoadAt(build, at, rotation);
+        var parts = Build($"Bus Stop {build.Next("stop")}", build.Group("Stops"), at, rotation, kind == "drop",
+            kerb: MathF.Max(1.4f, half - offCentre), look: route.stops.Length, build.Materials.Painted);
+        if (route.stops.Length > 0) parts.Stop.SetActive(false);
+        route.stops = [.. route.stops, parts.Stop];
+        build.Reserve(at + Vector3.Transform(new Vector3(half - offCentre + 1.6f, 0, DoorAhead), rotation), 6f);
+        return parts.Stop.Transform;
+    }
+
+    private static ServiceRoute ServiceRouteOf(LevelBuild build) =>
+        build.Root.SceneObject.GetComponent<ServiceRoute>() ?? build.Root.SceneObject.AddComponent<ServiceRoute>();
+
+    /// <summary>Half the width of the nearest road, and how far right of its middle line the point lies.</summary>
+    internal static (float HalfWidth, float OffCentre) RoadAt(LevelBuild build, Vector3 at, Quaternion rotation)
+    {
+        RoadLine? nearest = null;
+        float best = float.MaxValue;
+        foreach (var road in build.Roads)
+        {
+            float d = road.DistanceTo(at);
+            if (d < best) { best = d; nearest = road; }
+        }
+        if (nearest is null) return (5f, 0f);
+        var centre = nearest.PointAt(nearest.DistanceAlong(at));
+        float right = Vector3.Dot(at - centre, Vector3.Transform(Vector3.UnitX, rotation));
+        return (nearest.Width / 2, right);
     }
 
     private static Mesh ShelterMesh()

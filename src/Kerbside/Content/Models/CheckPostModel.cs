@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Content.Levels;
 using Kerbside.Mission;
 using Kerbside.Mission.Service;
 using Kerbside.Platform.Kits.Waypoints;
@@ -91,6 +92,18 @@ public static class CheckPostModel
         guard.PathEnded.AddListener(arm, a => a.OpenBarrier());
 
         return new Parts(root, post, marker, zone, arm, guard);
+    }
+
+    /// <summary>The level entry <c>checkpost X Z HEADING</c>: a post across the road whose middle line runs through X Z.</summary>
+    public static Transform? FromLevel(LevelEntry e, LevelBuild build)
+    {
+        var at = LevelBuild.OnGround(new Vector2(e.Number(0, "x"), e.Number(1, "z")));
+        var rotation = Rotations.Euler(0, e.Number(2, "heading", 0f), 0);
+        var (half, _) = BusStopModel.RoadAt(build, at, rotation);
+        var parts = Build($"Check Post {build.Next("checkpost")}", build.Group("Check Posts"), at, rotation, half, build.Materials.Painted);
+        build.Reserve(at + Vector3.Transform(new Vector3(half + 2.2f, 0, ArmAhead - 1.5f), rotation), 5f);
+        build.Reserve(at, half + 2f);
+        return parts.Root.Transform;
     }
 
     private static Mesh RoadMarks(float halfWidth)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kerbside.Content.Levels;
 using Kerbside.Mission;
 using Kerbside.Mission.Service;
+using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scene;
@@ -37,6 +39,15 @@ public static class ParkingBayModel
         var paint = new SceneObject("Paint", bay.Transform);
         paint.AddComponent<MeshRenderer>(r => { r.Mesh = _mesh.Value; r.SharedMaterial = painted ?? _painted.Value; });
         return new Parts(bay, post, slab);
+    }
+
+    /// <summary>The level entry <c>bay X Z HEADING</c>.</summary>
+    public static Transform? FromLevel(LevelEntry e, LevelBuild build)
+    {
+        var at = LevelBuild.OnGround(new Vector2(e.Number(0, "x"), e.Number(1, "z")));
+        var parts = Build("Parking Bay", build.Group("Parking"), at, Rotations.Euler(0, e.Number(2, "heading", 0f), 0), build.Materials.Painted);
+        build.Reserve(at, 9f);
+        return parts.Bay.Transform;
     }
 
     private static Mesh Paint()
