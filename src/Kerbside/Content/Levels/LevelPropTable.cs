@@ -1,9 +1,11 @@
+using Kerbside.Content.Models;
+
 namespace Kerbside.Content.Levels;
 
 /// <summary>
 /// The name-to-factory table: every entry kind a level file may use, where it may stand, and what builds
-/// it. A kind missing here is reported and skipped. The stops, check posts and bay build markers for now;
-/// their own props take over these lines (and make stops and check posts arrow targets).
+/// it. A kind missing here is reported and skipped. Stops, check posts and the bay are the passenger
+/// service's own models, and arrow targets.
 /// </summary>
 public static class LevelPropTable
 {
@@ -17,9 +19,9 @@ public static class LevelPropTable
         new LevelProp("pickup", LevelPropPlace.Common, true, PickupProps.Pickup),
         new LevelProp("mud", LevelPropPlace.Anywhere, false, MudProps.Mud),
         new LevelProp("item", LevelPropPlace.Layout, false, LuggageProps.Item),
-        new LevelProp("stop", LevelPropPlace.Common, false, RouteStopProps.Stop),
-        new LevelProp("checkpost", LevelPropPlace.Common, false, RouteStopProps.CheckPost),
-        new LevelProp("bay", LevelPropPlace.Common, true, RouteStopProps.Bay));
+        new LevelProp("stop", LevelPropPlace.Common, true, BusStopModel.FromLevel),
+        new LevelProp("checkpost", LevelPropPlace.Common, true, CheckPostModel.FromLevel),
+        new LevelProp("bay", LevelPropPlace.Common, true, ParkingBayModel.FromLevel));
 
     private static Dictionary<string, LevelProp> Make(params LevelProp[] props) =>
         props.ToDictionary(p => p.Kind, StringComparer.Ordinal);
