@@ -1,0 +1,182 @@
+using System.Numerics;
+using Kerbside.Mission.Service;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Scene;
+using Kerbside.Vehicle;
+
+namespace Kerbside.Mission;
+
+/// <summary>
+/// Drives the current level by itself, for demos and checks (<c>--autopilot</c>): follows the level's route in
+/// the right-hand lane, comes to a gentle stop with its middle on the next stop's or check post's marker, confirms
+/// the route dialog and closes hints, waits while the bus is held, and drives on. It steers, throttles and brakes
+/// through the bus's drivetrain, as a driver's keys would; the keyboard driver is switched off meanwhile.
+/// </summary>
+public sealed partial class Autopilot : Component
+{
+    /// <summary>Cruising speed on straights and the least speed in the tightest bend, m/s.</summary>
+    public float CruiseSpeed = 11f;
+    public float BendSpeed = 6f;
+    /// <summary>Comfortable braking into a stop, m/s².</summary>
+    public float StopDeceleration = 1.1f;
+    /// <summary>Speed over a marker: well below the 5 km/h a stop or post asks for, m/s.</summary>
+    public float CreepSpeed = 0.8f;
+    /// <summary>Metres right of the route's middle line (the route runs down the middle of the road).</summary>
+    public float LaneOffset = 2.5f;
+    public float LookAhead = 9f;
+    public float FullLockDegrees = 20f;
+
+    private TruckController? _truck;
+    private PassangersScript? _service;
+    private Rigidbody? _body;
+    private AutopilotRoute? _route;
+    private AutopilotBrakePedal? _pedal;
+    private float _progress;
+
+    /// <summary>What the autopilot is doing, for logs and tests.</summary>
+    public string Activity { get; private set; } = "starting";
+    /// <summary>Metres driven along the route so far.</summary>
+    public float Progress => _progress;
+
+    /// <summary>Puts the autopilot on the bus (once) and takes the wheel from the keyboard.</summary>
+    public static Autopilot Engage(SceneObject bus)
+    {
+        var pilot = bus.GetComponent<Autopilot>() ?? bus.AddComponent<Autopilot>();
+        if (bus.GetComponent<TruckDriver>() is { } keyboard) keyboard.Enabled = false;
+        return pilot;
+    }
+
+    protected override void OnStart()
+    {
+        _truck = GetComponent<TruckController>();
+        _service = GetComponent<PassangersScript>();
+        _body = GetComponent<Rigidbody>();
+        _route = FindRoute();
+        _pedal = Engine.Input.Source as AutopilotBrakePedal ?? new AutopilotBrakePedal(Engine.Input.Source);
+        Engine.Input.Source = _pedal;
+        if (_truck is null) Engine.Log.WriteLine($"autopilot on '{Name}': no drivetrain to drive; it only answers dialogs");
+        if (_route is not null) _progress = _route.Locate(Transform.Position).Along;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (AnswerDialogs()) return;
+        if (_truck is null || _body is null || _route is null) return;
+        if (GameManager.Instance is { isGameOver: true })
+        {
+            Activity = "done";
+            Coast(brake: true);
+            return;
+        }
+        if (_body.IsKinematic)
+        {
+            Activity = "held";
+            Coast(brake: false);
+            return;
+        }
+        Drive();
+    }
+
+    private void Drive()
+    {
+        var position = Transform.Position;
+        var forward = Transform.Forward;
+        (_progress, _) = _route!.Locate(position, _progress);
+        float speed = Vector3.Dot(_body!.Velocity, forward);
+
+        var stop = NextStoppingPlace(out float stopAlong, out float stopRight, out bool mustHalt);
+        float toStop = stop is null ? float.PositiveInfinity : stopAlong - _progress;
+        float lateral = stop is not null && toStop < 40f && mustHalt ? stopRight : LaneOffset;
+
+        var aim = _route.PointAt(_progress + LookAhead + MathF.Max(speed, 0f) * 0.5f);
+        var dir = _route.DirectionAt(_progress + LookAhead);
+        aim += new Vector3(dir.Z, 0, -dir.X) * lateral;
+        float steer = Math.Clamp(LapPilot.SignedYaw(forward, aim - position) / FullLockDegrees, -1f, 1f);
+
+        float wanted = MathF.Min(CruiseSpeed, BendLimit());
+        if (stop is not null && mustHalt)
+        {
+            // Slow to a crawl by the marker: below 5 km/h over it the bus is taken in and held.
+            wanted = MathF.Min(wanted, MathF.Max(CreepSpeed, MathF.Sqrt(2f * StopDeceleration * MathF.Max(0f, toStop))));
+            Activity = $"stopping at {stop.Name} in {toStop:0.0} m";
+            // Rolled past the marker: back up onto it at a crawl.
+            if (toStop < -2f) { wanted = -CreepSpeed; steer = -steer; }
+        }
+        else Activity = stop is null ? "cruising" : $"driving to {stop.Name}";
+        Pedals(speed, wanted, steer);
+    }
+
+    // The drivetrain brakes only while the brake key is held: the autopilot holds it to slow down, uses a touch
+    // of reverse throttle for small corrections, and full reverse throttle to back up.
+    private void Pedals(float speed, float wanted, float steer)
+    {
+        float throttle = 0f;
+        bool brake = false;
+        if (wanted < 0f)
+        {
+            if (speed > 0.1f) brake = true;
+            else throttle = speed > wanted ? -1f : 0f;
+        }
+        else if (speed < wanted - 0.1f) throttle = Math.Clamp(0.2f + (wanted - speed) * 0.35f, 0f, 1f);
+        else if (speed > wanted + 0.6f) brake = true;
+        else if (speed > wanted + 0.15f) throttle = -0.3f;
+        else throttle = 0.08f;
+        _pedal!.Pressed = brake;
+        _truck!.Move(steer, throttle, brake ? _truck.brakePower : 0f);
+    }
+
+    private void Coast(bool brake)
+    {
+        if (_pedal is not null) _pedal.Pressed = brake;
+        _truck?.Move(0f, 0f, brake ? _truck.brakePower : 0f);
+    }
+
+    private float BendLimit()
+    {
+        float turn = _route!.SharpestTurn(_progress, _progress + 35f);
+        float t = Math.Clamp(turn / 8f, 0f, 1f);
+        return CruiseSpeed + (BendSpeed - CruiseSpeed) * t;
+    }
+
+    /// <summary>
+    /// The next place ahead to stop at (the passenger service's next stop, a free check post) or drive onto (the
+    /// final bay): the nearest along the route, not more than a few metres behind the bus.
+    /// </summary>
+    private SceneObject? NextStoppingPlace(out float along, out float right, out bool mustHalt)
+    {
+        SceneObject? best = null;
+        float bestAlong = float.MaxValue, bestRight = 0f;
+        bool bestHalts = false;
+
+        void Consider(SceneObject place, bool halt, bool keepLane)
+        {
+            var (a, r) = _route!.Locate(place.Transform.Position);
+            if (a < _progress - 8f || a >= bestAlong) return;
+            (best, bestAlong, bestRight, bestHalts) = (place, a, keepLane ? LaneOffset : r, halt);
+        }
+
+        if (_service is { } service && service.counter < service.Targets.Length && service.Targets[service.counter] is { } next)
+            Consider(next, halt: true, keepLane: false);
+        foreach (var post in Engine.FindAll<CheckPost>())
+        {
+            if (post.status != CheckPost.Status.Free) continue;
+            bool bay = post.SceneObject.CompareTag(CheckPost.MarkerTag);
+            Consider(post.SceneObject, halt: !bay, keepLane: !bay);
+        }
+        (along, right, mustHalt) = (bestAlong, bestRight, bestHalts);
+        return best;
+    }
+
+    /// <summary>The level's route: the path the map draws, else the guidance arrow's targets.</summary>
+    private AutopilotRoute? FindRoute()
+    {
+        var map = Engine.FindFirst<PathInfo>();
+        var nodes = map?.vertexpoint?.SceneObject.GetComponent<Paths>()?.finalpoints;
+        if (nodes is { Length: >= 2 }) return new AutopilotRoute(nodes.Select(n => n.Position).ToList());
+        var arrow = ArrowPointer.Instance;
+        if (arrow is { points.Length: >= 1 })
+            return new AutopilotRoute([Transform.Position, .. arrow.points.Where(p => p is not null).Select(p => p.Position)]);
+        Engine.Log.WriteLine($"autopilot on '{Name}': the level has no route to follow");
+        return null;
+    }
+}
