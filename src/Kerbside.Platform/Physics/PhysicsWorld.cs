@@ -261,15 +261,22 @@ public sealed partial class PhysicsWorld : IEngineSystem
         foreach (var link in _movers)
         {
             var rb = link.Owner!;
-            if (rb.IsKinematic && link.KinematicMoving)
+            var body = link.Body;
+            if (rb.IsKinematic)
             {
-                link.KinematicMoving = false;
-                link.Body.Velocity = JVector.Zero;
-                link.Body.AngularVelocity = JVector.Zero;
-                link.Frame.SetPositionAndRotation(link.FramePosition(), link.Body.Orientation);
+                if (link.KinematicMoving)
+                {
+                    link.KinematicMoving = false;
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                    link.Frame.SetPositionAndRotation(link.FramePosition(), body.Orientation);
+                }
+                // Carried by a parent body that just moved: follow it.
+                else if (link.Frame.Version != link.FrameVersion) link.PlaceAtFrame();
             }
-            else if (!rb.IsKinematic && (link.Body.IsActive || link.WasActive))
-                link.Frame.SetPositionAndRotation(link.FramePosition(), link.Body.Orientation);
+            // Moving, just fallen asleep, or carried off by a parent body's move: the transform shows the body.
+            else if (body.IsActive || link.WasActive || link.Frame.Version != link.FrameVersion)
+                link.Frame.SetPositionAndRotation(link.FramePosition(), body.Orientation);
             rb.ClearPendingForces();
         }
         // Parents were written first; record versions only now that every write is done.

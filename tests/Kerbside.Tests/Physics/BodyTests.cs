@@ -239,6 +239,35 @@ public class BodyTests
     }
 
     [Fact]
+    public void BodyOnAChildObject_StaysWhereItsOwnPhysicsPutsIt_WhenTheParentBodyMoves()
+    {
+        SceneObject carrier = null!, item = null!, kinematicItem = null!;
+        var f = new EngineFixture(_ =>
+        {
+            Make.Ground();
+            carrier = Make.Box("carrier", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), mass: 100f);
+            // A loose crate parented to the carrier but resting on the ground beside it (its own body).
+            item = Make.Box("crate", new Vector3(5, 0.5f, 0), Vector3.One, mass: 5f);
+            item.Transform.SetParent(carrier.Transform, keepWorldPose: true);
+            // A kinematic marker that should ride along with the carrier.
+            kinematicItem = Make.Box("marker", new Vector3(0, 3f, 0), new Vector3(0.2f, 0.2f, 0.2f), mass: 1f);
+            kinematicItem.Body().IsKinematic = true;
+            kinematicItem.Transform.SetParent(carrier.Transform, keepWorldPose: true);
+        });
+        f.Frames(100);   // all at rest, the crate asleep
+        Assert.True(item.Body().IsSleeping);
+        carrier.Body().Velocity = new Vector3(0, 0, 4f);
+        f.Frames(25);
+        Assert.True(carrier.Transform.Position.Z > 1f);
+        Assert.InRange(item.Transform.Position.Z, -0.01f, 0.01f);       // drawn where its body is
+        var world = PhysicsWorld.For(f.Engine);
+        Assert.True(world.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out var hit) && hit.SceneObject == item);
+        f.Frames(1);
+        Assert.True(world.Raycast(kinematicItem.Transform.Position + new Vector3(0, 2, 0), -Vector3.UnitY, out hit));
+        Assert.Equal(kinematicItem, hit.SceneObject);                   // its body rides along with the carrier
+    }
+
+    [Fact]
     public void SameScene_Twice_GivesTheSamePoses()
     {
         static Vector3[] Run()
