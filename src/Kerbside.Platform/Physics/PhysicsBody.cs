@@ -67,12 +67,25 @@ internal sealed class PhysicsBody
         if (!IsStatic && !Body.IsActive) Body.SetActivationState(true);
     }
 
-    /// <summary>Puts the body where its frame transform is (a teleport; velocity kept).</summary>
-    public void PlaceAtFrame()
+    /// <summary>Puts the body where its frame transform is (a teleport; velocity kept). A non-finite pose is ignored.</summary>
+    public bool PlaceAtFrame()
     {
         var rot = Frame.Rotation;
+        var pos = Frame.Position + Vector3.Transform(ComOffset, rot);
+        if (!Rigidbody.IsFinite(pos) || !float.IsFinite(rot.X + rot.Y + rot.Z + rot.W)) return false;
         Body.Orientation = rot;
-        Body.Position = Frame.Position + Vector3.Transform(ComOffset, rot);
+        Body.Position = pos;
+        return true;
+    }
+
+    /// <summary>Whether the simulation left this body somewhere sensible (a blow-up gives NaN or huge values).</summary>
+    public bool HasSanePose()
+    {
+        var p = (Vector3)Body.Position;
+        var v = (Vector3)Body.Velocity;
+        var w = (Vector3)Body.AngularVelocity;
+        return Rigidbody.IsFinite(p) && p.LengthSquared() < 1e14f && v.LengthSquared() < 1e8f && w.LengthSquared() < 1e8f
+            && float.IsFinite(Body.Orientation.X + Body.Orientation.Y + Body.Orientation.Z + Body.Orientation.W);
     }
 
     /// <summary>Motion type from the component: kinematic holds still, dynamic resumes from rest.</summary>

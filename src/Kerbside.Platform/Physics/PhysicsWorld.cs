@@ -78,17 +78,27 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         if (!(dt > 0f)) return;
         _stepDt = dt;
-        FlushChanges();
-        SyncMovedTransforms();
-        PrepareBodies(dt);
-        _substep = 0;
-        _world.Step(dt, multiThread: false);
-        WriteBackPoses();
-        SleepStillVehicles(dt);
-        FollowUnsimulatedWheels(dt);
-        CheckHitches(dt);
-        StepCount++;
-        GatherReports();
+        try
+        {
+            FlushChanges();
+            SyncMovedTransforms();
+            PrepareBodies(dt);
+            _substep = 0;
+            _world.Step(dt, multiThread: false);
+            WriteBackPoses();
+            SleepStillVehicles(dt);
+            FollowUnsimulatedWheels(dt);
+            CheckHitches(dt);
+            StepCount++;
+            GatherReports();
+        }
+        catch (Exception ex)
+        {
+            // A broken step must not stop the game; the next step starts from the transforms.
+            _reports.Clear();
+            _engine.ReportError(ex, "physics step");
+            return;
+        }
         DeliverReports();
     }
 
@@ -113,7 +123,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
             if (moved)
             {
                 if (Vector3.DistanceSquared(frame.LossyScale, link.FrameScale) > 1e-10f) link.ShapesDirty = true;
-                link.PlaceAtFrame();
+                // A non-finite pose set by code is refused: the transform gets the body's pose back.
+                if (!link.PlaceAtFrame()) frame.SetPositionAndRotation(link.FramePosition(), link.Body.Orientation);
                 link.FrameVersion = frame.Version;
                 link.DrawVersion = -1;
                 link.Owner!.HasMoveTarget = false;
@@ -274,6 +285,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 // Carried by a parent body that just moved: follow it.
                 else if (link.Frame.Version != link.FrameVersion) link.PlaceAtFrame();
             }
+            else if (!link.HasSanePose()) Recover(link);
             // Moving, just fallen asleep, or carried off by a parent body's move: the transform shows the body.
             else if (body.IsActive || link.WasActive || link.Frame.Version != link.FrameVersion)
                 link.Frame.SetPositionAndRotation(link.FramePosition(), body.Orientation);
@@ -289,6 +301,27 @@ public sealed partial class PhysicsWorld : IEngineSystem
             link.DrawVersion = link.FrameVersion;
         }
     }
+
+    /// <summary>A body the solver blew up goes back to its last pose, at rest.</summary>
+    private void Recover(PhysicsBody link)
+    {
+        var body = link.Body;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        if (!link.PlaceAtFrame())
+        {
+            body.Position = JVector.Zero;
+            body.Orientation = JQuaternion.Identity;
+            link.Frame.SetPositionAndRotation(link.FramePosition(), Quaternion.Identity);
+        }
+        if (!_warnedBlowUp)
+        {
+            _warnedBlowUp = true;
+            _engine.LogLine($"physics: '{link.Frame.Name}' left the simulation (non-finite or runaway motion); put back at rest");
+        }
+    }
+
+    private bool _warnedBlowUp;
 
     /// <summary>Wheels push their body every substep, which keeps Jitter from ever sending it to sleep; do it here.</summary>
     private void SleepStillVehicles(float dt)

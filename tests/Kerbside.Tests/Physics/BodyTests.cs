@@ -268,6 +268,34 @@ public class BodyTests
     }
 
     [Fact]
+    public void BadValues_AreRefused_AndTheBodyCarriesOn()
+    {
+        SceneObject box = null!;
+        var f = new EngineFixture(_ =>
+        {
+            Make.Ground();
+            box = Make.Box("crate", new Vector3(0, 0.5f, 0), Vector3.One, mass: 5f);
+        });
+        f.Frames(20);
+        var rb = box.Body();
+        rb.Mass = -3f;
+        rb.Velocity = new Vector3(float.NaN, 0, 0);
+        rb.AddForce(new Vector3(float.PositiveInfinity, 0, 0));
+        rb.AddForceAtPosition(Vector3.UnitX, new Vector3(float.NaN, 0, 0));
+        rb.CenterOfMass = new Vector3(float.NaN, 0, 0);
+        box.Transform.Position = new Vector3(float.NaN, 1, 0);
+        f.Frames(20);
+        Assert.Equal(5f, rb.Mass);
+        Assert.True(Rigidbody.IsFinite(box.Transform.Position));
+        Assert.InRange(box.Transform.Position.Y, 0.48f, 0.51f);
+        var world = PhysicsWorld.For(f.Engine);
+        Assert.False(world.Raycast(new Vector3(float.NaN, 5, 0), -Vector3.UnitY, out _));
+        Assert.False(world.Raycast(Vector3.UnitY, new Vector3(0, float.NaN, 0), out _));
+        Assert.Empty(world.OverlapSphere(Vector3.Zero, float.NaN));
+        Assert.False(world.SphereCast(Vector3.UnitY * 5, -1f, -Vector3.UnitY, out _));
+    }
+
+    [Fact]
     public void SameScene_Twice_GivesTheSamePoses()
     {
         static Vector3[] Run()
