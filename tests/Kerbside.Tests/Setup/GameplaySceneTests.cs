@@ -77,6 +77,43 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void DrivingUpTheFirstStreet_KeepsTheLuggageOn_AndTheFirstRingPays()
+    {
+        var log = new LogLines();
+        var host = new HeadlessHost(0.02f, log: log);
+        var keys = new Platform.Input.ScriptedInput();
+        host.Engine.Input.Source = keys;
+        host.Engine.RethrowErrors = true;
+        GameplayScene.RegisterDay(host.Engine);
+        host.Engine.Scenes.LoadNow(SceneManager.DayIndex);
+        host.RunFrames(50);
+        var manager = GameManager.Instance!;
+        var arrow = ArrowPointer.Instance!;
+        var rack = host.Engine.FindWithTag(SceneTags.Player)!.GetComponent<RoofRack>()!;
+        int firstRing = Array.FindIndex(arrow.points, p => p.SceneObject.GetComponent<ItemTrigger>() is not null);
+        Assert.True(firstRing >= 0);
+        // Start just short of the ring: the stops before it are the passenger service's business.
+        arrow.currentPoint = firstRing;
+        var bus = host.Engine.FindWithTag(SceneTags.Player)!;
+        var ring = arrow.points[firstRing].Position;
+        bus.Transform.Position = ring - bus.Transform.Forward * 30f;
+        host.RunFrames(25);
+
+        keys.Hold(Platform.Input.Key.W);
+        var zone = arrow.points[firstRing].SceneObject;
+        Assert.True(host.RunUntil(() => !zone.ActiveSelf, 30 * 50),
+            $"the bus never got to the first ring: at {bus.Transform.Position}, {bus.GetComponent<Platform.Physics.Rigidbody>()!.Velocity.Length() * 3.6f:0} km/h");
+        // The first ring's hint stops the game until it is closed; then the points land.
+        if (manager.objectiveDialog.ActiveSelf) manager.Buttpn_OK(manager.objectiveDialog.GetComponent<Platform.UI.UiRect>()!);
+        keys.Release(Platform.Input.Key.W);
+        Assert.True(host.RunUntil(() => manager.scoreGamePlay > 0, 100), "the ring's points never landed");
+        Assert.Null(rack.ReleasedBecause);
+        Assert.NotEmpty(rack.Held);
+        Assert.Equal(firstRing + 1, arrow.currentPoint);
+        Assert.False(manager.isGameOver);
+    }
+
+    [Fact]
     public void NightScene_IsDark_WithLampLights()
     {
         var (host, _) = Start(0, 0, night: true);

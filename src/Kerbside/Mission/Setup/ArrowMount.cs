@@ -10,7 +10,7 @@ namespace Kerbside.Mission.Setup;
 public sealed class ArrowMount : Component
 {
     /// <summary>Metres above the roof.</summary>
-    public float aboveRoof = 1.6f;
+    public float aboveRoof = 1.3f;
     /// <summary>Metres ahead of the middle of the bus.</summary>
     public float ahead = 2.5f;
 
