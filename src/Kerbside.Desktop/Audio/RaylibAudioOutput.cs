@@ -49,6 +49,11 @@ public sealed class RaylibAudioOutput : IEngineSystem, IDisposable
             log.WriteLine("sound off (KERBSIDE_SILENT=1): running silent");
             return;
         }
+        if (SoundDeviceProbe.NothingToPlayOn())
+        {
+            log.WriteLine("no sound device: running silent");
+            return;
+        }
         if (!IsAudioDeviceReady())
         {
             InitAudioDevice();
