@@ -34,7 +34,7 @@ public class EngineSoundTests
         var engine = bus.Rig.Audio.audioSource;
         Assert.True(engine.IsPlaying);
         Assert.True(engine.Loop);
-        Assert.Same(GameSounds.DieselEngineLoop, engine.Clip);
+        Assert.Same(BusSounds.DieselEngineLoop, engine.Clip);
         Assert.NotSame(engine, bus.Rig.Audio.gearSource);
         float idle = engine.Pitch;
 

@@ -62,7 +62,7 @@ public static class BusFactory
         var xl = Wheel(root.Transform, "XL", -1, ExtraAxleZ);
         var xr = Wheel(root.Transform, "XR", 1, ExtraAxleZ);
 
-        var crash = Sound(root.Transform, "Crash Sound", GameSounds.CrashSound, loop: false, spatial: 0.5f);
+        var crash = Sound(root.Transform, "Crash Sound", BusSounds.CrashSound, loop: false, spatial: 0.5f);
         var reverse = Sound(root.Transform, "Reverse Alarm", GameSounds.ReverseAlarm, loop: true, spatial: 0.8f);
 
         var truck = root.AddComponent<TruckController>(t =>
@@ -88,8 +88,8 @@ public static class BusFactory
         });
         var audio = root.AddComponent<TruckAudio>(a =>
         {
-            a.EngineSound = GameSounds.DieselEngineLoop;
-            a.gearShiftClip = GameSounds.GearChangeClunk;
+            a.EngineSound = BusSounds.DieselEngineLoop;
+            a.gearShiftClip = BusSounds.GearChangeClunk;
             a.gearVolume = 0.8f;
             a.crashSound = crash;
         });
