@@ -37,7 +37,6 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private readonly List<ContactReport> _reports = new();
     private readonly QueryFilter _query = new();
     private readonly QueryFilter _wheelQuery = new();
-    private float _stepDt;
     private int _substep;
 
     public PhysicsWorld(Engine engine)
@@ -77,7 +76,6 @@ public sealed partial class PhysicsWorld : IEngineSystem
     public void Step(float dt)
     {
         if (!(dt > 0f)) return;
-        _stepDt = dt;
         try
         {
             FlushChanges();
