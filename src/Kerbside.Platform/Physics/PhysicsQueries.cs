@@ -11,7 +11,19 @@ namespace Kerbside.Platform.Physics;
 /// </summary>
 public static class PhysicsQueries
 {
-    private static PhysicsWorld? World => Engine.Current is { } e ? PhysicsWorld.For(e) : null;
+    [ThreadStatic] private static Engine? _engine;
+    [ThreadStatic] private static PhysicsWorld? _world;
+
+    private static PhysicsWorld? World
+    {
+        get
+        {
+            var e = Engine.Current;
+            if (e is null) return null;
+            if (!ReferenceEquals(e, _engine)) { _engine = e; _world = PhysicsWorld.For(e); }
+            return _world;
+        }
+    }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRayMask, bool hitTriggers = true, Rigidbody? ignore = null)
