@@ -114,6 +114,7 @@ public sealed partial class PhysicsWorld
         j.Registered = true;
         j.Socket = null;
         j.Cone = null;
+        j.BodyA = j.BodyB = null;
         j.IgnoringContacts = false;
         _joints.Add(j);
         _changed = true;

@@ -296,6 +296,34 @@ public class BodyTests
     }
 
     [Fact]
+    public void CopiesOfATemplate_AndOfALiveBody_GetBodiesOfTheirOwn()
+    {
+        SceneObject live = null!;
+        var f = new EngineFixture(_ =>
+        {
+            Make.Ground();
+            live = Make.Box("live", new Vector3(0, 3, 0), Vector3.One, mass: 2f);
+        });
+        f.Frames(5);
+        var template = SceneObject.CreateTemplate("crate");
+        template.AddComponent<Rigidbody>(r => r.Mass = 3f);
+        template.AddComponent<BoxCollider>(c => c.Size = Vector3.One);
+        var a = f.Engine.Instantiate(template, new Vector3(10, 2, 0), Quaternion.Identity);
+        var b = f.Engine.Instantiate(template, new Vector3(20, 5, 0), Quaternion.Identity);
+        var c = f.Engine.Instantiate(live);
+        c.Transform.Position = new Vector3(30, 4, 0);
+        f.Frames(150);
+        foreach (var (o, x) in new[] { (a, 10f), (b, 20f), (c, 30f), (live, 0f) })
+        {
+            Assert.InRange(o.Transform.Position.Y, 0.48f, 0.51f);
+            Assert.Equal(x, o.Transform.Position.X, 2);
+            Assert.Equal(o.Body(), o.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        }
+        Assert.Equal(3f, a.Body().Mass);
+        Assert.Equal(0f, template.Transform.Position.Y);   // the template itself never joins the world
+    }
+
+    [Fact]
     public void SameScene_Twice_GivesTheSamePoses()
     {
         static Vector3[] Run()
