@@ -31,29 +31,39 @@ internal static class TestDriveProps
         });
     }
 
-    /// <summary>A concrete ramp in the infield, climbing northwards to a drop.</summary>
+    /// <summary>A concrete ramp in the infield: up a slope, across a flat top and down again, northwards.</summary>
     public static void Ramp()
     {
-        var ramp = new SceneObject("Ramp") { Tag = TerrainTag };
-        float rise = RampLength * MathF.Sin(RampAngle * MathF.PI / 180f);
-        // A slab tilted up towards +Z, its top face starting at ground level.
-        ramp.Transform.Position = RampPosition + new Vector3(0, rise / 2f - 0.25f * MathF.Cos(RampAngle * MathF.PI / 180f), 0);
-        ramp.Transform.Rotation = Rotations.Euler(-RampAngle, 0, 0);
-        var size = new Vector3(RampWidth, 0.5f, RampLength);
-        ramp.AddComponent<BoxCollider>(c => c.Size = size);
-        var mesh = new MeshBuilder { Color = new Color32(178, 176, 170) }.AddBox(Vector3.Zero, size);
-        // Yellow and black chevrons on the lip.
-        for (int i = 0; i < 7; i++)
-        {
-            mesh.Color = i % 2 == 0 ? new Color32(240, 190, 20) : new Color32(30, 30, 30);
-            mesh.AddBox(new Vector3(-RampWidth / 2f + RampWidth * (i + 0.5f) / 7f, 0.255f, RampLength / 2f - 0.4f), new Vector3(RampWidth / 7f, 0.01f, 0.8f));
-        }
-        ramp.AddComponent<MeshRenderer>(r => { r.Mesh = mesh.ToMesh("ramp"); r.SharedMaterial = new Material("concrete"); });
-        // Side walls down to the ground so the ramp reads as a solid block.
+        float angle = RampAngle * MathF.PI / 180f, cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        float rise = RampLength * sin, run = RampLength * cos;
+        float south = RampPosition.Z - run - RampTopLength / 2f;
+        var concrete = new Material("concrete");
+        var slab = new Vector3(RampWidth, 0.5f, RampLength);
+
+        // Slabs tilted about X: their top faces meet the ground at the feet and the top at the crest.
+        Solid("Ramp Up", new Vector3(RampPosition.X, rise / 2f - 0.25f * cos, south + run / 2f), Rotations.Euler(-RampAngle, 0, 0), slab, concrete, chevronsAt: -1);
+        Solid("Ramp Top", new Vector3(RampPosition.X, rise - 0.25f, RampPosition.Z), Quaternion.Identity, new Vector3(RampWidth, 0.5f, RampTopLength), concrete, chevronsAt: 0);
+        Solid("Ramp Down", new Vector3(RampPosition.X, rise / 2f - 0.25f * cos, RampPosition.Z + RampTopLength / 2f + run / 2f), Rotations.Euler(RampAngle, 0, 0), slab, concrete, chevronsAt: 1);
+
         var block = new SceneObject("Ramp Block");
-        block.Transform.Position = RampPosition + new Vector3(0, rise / 2f - 0.05f, RampLength / 2f * MathF.Cos(RampAngle * MathF.PI / 180f) - 0.6f);
-        block.AddComponent<MeshRenderer>(r => { r.Mesh = ProceduralMesh.Box(new Vector3(RampWidth - 0.05f, rise - 0.1f, 1.0f), new Color32(150, 148, 142)); r.SharedMaterial = new Material("concrete"); });
-        block.AddComponent<BoxCollider>(c => c.Size = new Vector3(RampWidth - 0.05f, rise - 0.1f, 1.0f));
+        block.Transform.Position = new Vector3(RampPosition.X, (rise - 0.5f) / 2f, RampPosition.Z);
+        block.AddComponent<MeshRenderer>(r => { r.Mesh = ProceduralMesh.Box(new Vector3(RampWidth - 0.1f, rise - 0.5f, RampTopLength), new Color32(150, 148, 142)); r.SharedMaterial = concrete; });
+    }
+
+    /// <summary>A solid concrete slab; yellow and black chevrons across its south end (-1), north end (1) or both (0).</summary>
+    private static void Solid(string name, Vector3 position, Quaternion rotation, Vector3 size, Material material, int chevronsAt)
+    {
+        var o = new SceneObject(name) { Tag = TerrainTag };
+        o.Transform.SetPositionAndRotation(position, rotation);
+        o.AddComponent<BoxCollider>(c => c.Size = size);
+        var mesh = new MeshBuilder { Color = new Color32(178, 176, 170) }.AddBox(Vector3.Zero, size);
+        foreach (int end in chevronsAt == 0 ? new[] { -1, 1 } : new[] { chevronsAt })
+            for (int i = 0; i < 7; i++)
+            {
+                mesh.Color = i % 2 == 0 ? new Color32(240, 190, 20) : new Color32(30, 30, 30);
+                mesh.AddBox(new Vector3(-size.X / 2f + size.X * (i + 0.5f) / 7f, size.Y / 2f + 0.005f, end * (size.Z / 2f - 0.4f)), new Vector3(size.X / 7f, 0.01f, 0.8f));
+            }
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh.ToMesh(name); r.SharedMaterial = material; });
     }
 
     /// <summary>Speed bumps across the west straight: long capsules mostly sunk into the road.</summary>

@@ -4,7 +4,7 @@ namespace Kerbside.Content.Scenes.TestDrive;
 
 /// <summary>
 /// The test track's layout, in world metres: a stadium-shaped road loop (two 160 m straights joined by bends of
-/// 40 m radius), a ramp in the infield, speed bumps on the west straight and a wall east of the loop.
+/// 40 m radius), a ramp in the infield (up, across and down), speed bumps on the west straight and a wall east of the loop.
 /// The bus starts on the east straight heading north and laps anticlockwise seen from above.
 /// </summary>
 public static class TestDriveTrack
@@ -15,8 +15,9 @@ public static class TestDriveTrack
 
     public static readonly Vector3 Start = new(HalfGap, 0f, -60f);
 
-    public static readonly Vector3 RampPosition = new(0f, 0f, -20f);
-    public const float RampLength = 22f, RampWidth = 7f, RampAngle = 9f;
+    /// <summary>The middle of the ramp's flat top; the slopes run up from the south and down to the north.</summary>
+    public static readonly Vector3 RampPosition = new(0f, 0f, -10f);
+    public const float RampLength = 22f, RampTopLength = 14f, RampWidth = 7f, RampAngle = 9f;
 
     public static readonly float[] BumpZ = [-45f, -25f, -5f, 15f, 35f];
     public const float BumpRadius = 0.55f, BumpHeight = 0.14f;
