@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scene;
 
 namespace Kerbside.Vehicle;
@@ -8,6 +9,7 @@ namespace Kerbside.Vehicle;
 /// <summary>
 /// Drives a <see cref="TruckController"/> every frame: from the keyboard through <see cref="TruckController.InputKeyboard"/>,
 /// or, with the autopilot on, round <see cref="LapPath"/> by itself. R puts a stranded bus back on its wheels.
+/// The brake lamps light while it brakes (Space, or the autopilot lifting hard).
 /// </summary>
 public sealed class TruckDriver : Component
 {
@@ -29,14 +31,26 @@ public sealed class TruckDriver : Component
     protected override void OnUpdate()
     {
         if (Engine.Input.GetKeyDown(Key.R)) Recover();
+        bool braking;
         if (_pilot is null)
         {
             Truck.InputKeyboard();
-            return;
+            braking = Engine.Input.GetKey(Key.Space);
         }
-        var body = Truck.rigid;
-        var (steer, throttle) = _pilot.Drive(body.Position, Truck.Transform.Forward, body.Velocity.Length());
-        Truck.Move(steer, throttle, 0f);
+        else
+        {
+            var body = Truck.rigid;
+            var (steer, throttle) = _pilot.Drive(body.Position, Truck.Transform.Forward, body.Velocity.Length());
+            Truck.Move(steer, throttle, 0f);
+            braking = throttle < -0.2f && !Truck.Reversng;
+        }
+        BrakeLamps(braking);
+    }
+
+    private void BrakeLamps(bool on)
+    {
+        for (int i = 0; i < Math.Min(2, Truck.backLights.Length); i++) Truck.backLights[i].Intensity = on ? 1.5f : 0f;
+        Truck.backLightMaterial?.SetFloat(MaterialProperties.Intensity, on ? 1f : 0f);
     }
 
     /// <summary>Upright, a little above where it stands, facing the way it was heading, at rest.</summary>

@@ -29,6 +29,12 @@ public static class BusLampMesh
             Lens(b, HeadLamp, p, new Vector3(0.42f, 0.2f, 0.04f));
             Lens(b, Amber, p + new Vector3(MathF.Sign(p.X) * 0.32f, 0, 0), new Vector3(0.16f, 0.14f, 0.04f));
         }
+        // Rear indicators and reversing lamps under the brake lamps.
+        foreach (var p in BrakeLampPositions)
+        {
+            Lens(b, Amber, p + new Vector3(0, -0.33f, 0), new Vector3(0.24f, 0.12f, 0.04f));
+            Lens(b, HeadLamp, p + new Vector3(0, 0.33f, 0), new Vector3(0.24f, 0.1f, 0.04f));
+        }
         // Side markers along the sill and indicator repeaters.
         foreach (int side in new[] { -1, 1 })
         {

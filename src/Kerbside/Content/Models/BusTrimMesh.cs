@@ -105,6 +105,9 @@ public static class BusTrimMesh
         Part(b, Black, new Vector3(0, 1.2f, HalfLength + 0.01f), new Vector3(1.5f, 0.26f, 0.02f));
         for (int i = 0; i < 6; i++)
             Part(b, Black, new Vector3(0, 0.95f + i * 0.1f, -HalfLength - 0.012f), new Vector3(1.9f, 0.05f, 0.02f));
+        // Black surrounds for the rear lamp clusters, so the lamps stand out on any livery.
+        foreach (var p in BusLampMesh.BrakeLampPositions)
+            Part(b, Black, p + new Vector3(0, 0f, 0.018f), new Vector3(0.34f, 0.92f, 0.02f));
         // Wipers resting at the foot of the windscreen.
         foreach (float x in new[] { -0.55f, 0.45f })
             Part(b, Black, new Vector3(x, 1.6f, HalfLength + 0.04f), new Vector3(0.9f, 0.03f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.08f));
