@@ -20,43 +20,56 @@ public sealed class PhysicsBenchmark : IBenchmark
     public string Name => "physics";
     public string Description => "physics steps/s: six-wheel coach alone; plus 50 boxes and 300 rays per step";
 
-    /// <summary>Arguments: runs (default 7), steps per run (default 3000); <c>--split</c> also times boxes and rays apart.</summary>
+    /// <summary>
+    /// Arguments: runs (default 7), steps per run of the busy scene (default 2000; the coach alone runs ten times
+    /// as many, about a second each); <c>--split</c> also times the boxes and the rays apart.
+    /// </summary>
     public int Run(string[] args)
     {
         int runs = args.Length > 0 && int.TryParse(args[0], out var r) && r > 0 ? r : 7;
-        int steps = args.Length > 1 && int.TryParse(args[1], out var s) && s > 0 ? s : 3000;
-        Report("coach alone", Measure(runs, steps, boxes: 0, rays: 0));
+        int steps = args.Length > 1 && int.TryParse(args[1], out var s) && s > 0 ? s : 2000;
+        Report("coach alone", Measure(runs, steps * 10, boxes: 0, rays: 0));
         Report("coach + 50 boxes + 300 rays/step", Measure(runs, steps, boxes: 50, rays: 300));
         if (args.Contains("--split"))
         {
             Report("coach + 50 boxes", Measure(runs, steps, boxes: 50, rays: 0));
-            Report("coach + 300 rays/step", Measure(runs, steps, boxes: 0, rays: 300));
+            Report("coach + 300 rays/step", Measure(runs, steps * 5, boxes: 0, rays: 300));
         }
         return 0;
     }
 
-    private static void Report(string what, double[] stepsPerSecond)
+    private static void Report(string what, (double[] Wall, double[] Cpu) rates)
     {
-        Array.Sort(stepsPerSecond);
-        double median = stepsPerSecond[stepsPerSecond.Length / 2];
+        var (wall, cpu) = rates;
+        Array.Sort(wall);
+        Array.Sort(cpu);
+        double median = wall[wall.Length / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{what}: {median:0} steps/s = {median * Step:0}x real time (median of {stepsPerSecond.Length}; " +
-            $"runs {stepsPerSecond[0] * Step:0}x..{stepsPerSecond[^1] * Step:0}x)"));
+            $"{what}: {median:0} steps/s = {median * Step:0}x real time (median of {wall.Length}; " +
+            $"runs {wall[0] * Step:0}x..{wall[^1] * Step:0}x; by process CPU time {cpu[cpu.Length / 2] * Step:0}x)"));
     }
 
-    private static double[] Measure(int runs, int steps, int boxes, int rays)
+    /// <summary>Steps per second by the wall clock, and by the process's CPU time (steadier on a busy machine).</summary>
+    private static (double[] Wall, double[] Cpu) Measure(int runs, int steps, int boxes, int rays)
     {
-        var result = new double[runs];
+        var wall = new double[runs];
+        var cpu = new double[runs];
+        var process = Process.GetCurrentProcess();
         for (int i = -1; i < runs; i++)   // run -1 warms the JIT up and is not counted
         {
             var host = Scene(boxes, rays);
             host.RunFrames(200);   // settle and warm up
+            process.Refresh();
+            var cpuBefore = process.TotalProcessorTime;
             var clock = Stopwatch.StartNew();
             host.RunFrames(steps);
             clock.Stop();
-            if (i >= 0) result[i] = steps / clock.Elapsed.TotalSeconds;
+            process.Refresh();
+            if (i < 0) continue;
+            wall[i] = steps / clock.Elapsed.TotalSeconds;
+            cpu[i] = steps / Math.Max(1e-6, (process.TotalProcessorTime - cpuBefore).TotalSeconds);
         }
-        return result;
+        return (wall, cpu);
     }
 
     private static HeadlessHost Scene(int boxes, int rays)
