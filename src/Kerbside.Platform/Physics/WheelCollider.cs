@@ -70,6 +70,8 @@ public sealed class WheelCollider : Component
     /// <summary>Steer angle in degrees about the strut; positive turns right.</summary>
     public float SteerAngle { get; set; }
 
+    private float SteerRadians => float.IsFinite(SteerAngle) ? SteerAngle * MathF.PI / 180f : 0f;
+
     /// <summary>Spin in revolutions per minute, positive rolling forward.</summary>
     public float Rpm => _spinRate * 60f / (2f * MathF.PI);
     /// <summary>Spin in rad/s, positive rolling forward.</summary>
@@ -96,7 +98,7 @@ public sealed class WheelCollider : Component
         var top = t.TransformPoint(Center);
         position = top - Vector3.Transform(Vector3.UnitY, axes) * (_suspensionDistance - _compression);
         rotation = Quaternion.Normalize(axes
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathF.PI / 180f)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerRadians)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spinAngle));
     }
 
@@ -206,7 +208,7 @@ public sealed class WheelCollider : Component
         force = float.IsFinite(force) ? MathF.Max(0f, force) : 0f;
 
         // Tyre frame on the ground plane.
-        var forward = Vector3.Transform(Vector3.UnitZ, axes * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathF.PI / 180f));
+        var forward = Vector3.Transform(Vector3.UnitZ, axes * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerRadians));
         forward -= Vector3.Dot(forward, n) * n;
         if (forward.LengthSquared() < 1e-8f) forward = Vector3.Transform(Vector3.UnitZ, axes);
         forward = Vector3.Normalize(forward);
@@ -263,7 +265,7 @@ public sealed class WheelCollider : Component
             return;
         }
         var axes = (Quaternion)Link!.Body.Orientation * AxesLocal;
-        var forward = Vector3.Transform(Vector3.UnitZ, axes * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathF.PI / 180f));
+        var forward = Vector3.Transform(Vector3.UnitZ, axes * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerRadians));
         var velocity = Link.PointVelocity(_hit.Point) - (_hit.Collider.Link?.PointVelocity(_hit.Point) ?? Vector3.Zero);
         _spinRate = Vector3.Dot(velocity, forward) / _radius;
         _spinAngle = WrapAngle(_spinAngle + _spinRate * dt);
