@@ -18,6 +18,9 @@ public sealed class Lifecycle
     private readonly List<(SceneObject Obj, double Due)> _delayedDestroy = new();
     private readonly List<Component> _pendingComponentDestroy = new();
     private bool _anyRemoved;
+    // A component can only become ready to start by being enabled; until one is, the waiting list (which
+    // also holds every template's components) need not be walked again.
+    private bool _enabledSinceStarts = true;
 
     internal Lifecycle(Engine engine) => _engine = engine;
 
@@ -48,6 +51,7 @@ public sealed class Lifecycle
     {
         if (c.EnabledCalled) return;
         c.EnabledCalled = true;
+        _enabledSinceStarts = true;
         Guard(c, "OnEnabled", static x => x.OnEnabled());
     }
 
@@ -95,7 +99,8 @@ public sealed class Lifecycle
 
     internal void RunStarts()
     {
-        if (_unstarted.Count == 0) return;
+        if (_unstarted.Count == 0 || !_enabledSinceStarts) return;
+        _enabledSinceStarts = false;
         var batch = _unstarted.ToArray();
         _unstarted.Clear();
         foreach (var c in batch)
