@@ -21,6 +21,9 @@ public sealed partial class Autopilot : Component
     public float StopDeceleration = 1.1f;
     /// <summary>Speed over a marker: well below the 5 km/h a stop or post asks for, m/s.</summary>
     public float CreepSpeed = 0.8f;
+    /// <summary>Speed on the last metres before a marker (just above 5 km/h), until <see cref="MarkerReach"/> from its middle.</summary>
+    public float ApproachSpeed = 1.7f;
+    public float MarkerReach = 1.2f;
     /// <summary>Metres right of the route's middle line (the route runs down the middle of the road).</summary>
     public float LaneOffset = 2.5f;
     public float LookAhead = 9f;
@@ -31,6 +34,7 @@ public sealed partial class Autopilot : Component
     private Rigidbody? _body;
     private AutopilotRoute? _route;
     private AutopilotBrakePedal? _pedal;
+    private CheckPost[] _posts = [];
     private float _progress;
 
     /// <summary>What the autopilot is doing, for logs and tests.</summary>
@@ -52,6 +56,8 @@ public sealed partial class Autopilot : Component
         _service = GetComponent<PassangersScript>();
         _body = GetComponent<Rigidbody>();
         _route = FindRoute();
+        // The posts and the bay come with the level content, which exists before the first frame.
+        _posts = Engine.FindAll<CheckPost>();
         _pedal = Engine.Input.Source as AutopilotBrakePedal ?? new AutopilotBrakePedal(Engine.Input.Source);
         Engine.Input.Source = _pedal;
         if (_truck is null) Engine.Log.WriteLine($"autopilot on '{Name}': no drivetrain to drive; it only answers dialogs");
@@ -97,7 +103,9 @@ public sealed partial class Autopilot : Component
         if (stop is not null && mustHalt)
         {
             // Slow to a crawl by the marker: below 5 km/h over it the bus is taken in and held.
-            wanted = MathF.Min(wanted, MathF.Max(CreepSpeed, MathF.Sqrt(2f * StopDeceleration * MathF.Max(0f, toStop))));
+            // Just above that until the middle of the marker is close, so the bus halts near its middle, not its edge.
+            float floor = toStop > MarkerReach ? ApproachSpeed : CreepSpeed;
+            wanted = MathF.Min(wanted, MathF.Max(floor, MathF.Sqrt(2f * StopDeceleration * MathF.Max(0f, toStop))));
             Activity = $"stopping at {stop.Name} in {toStop:0.0} m";
             // Rolled past the marker: back up onto it at a crawl.
             if (toStop < -2f) { wanted = -CreepSpeed; steer = -steer; }
@@ -157,9 +165,9 @@ public sealed partial class Autopilot : Component
 
         if (_service is { } service && service.counter < service.Targets.Length && service.Targets[service.counter] is { } next)
             Consider(next, halt: true, keepLane: false);
-        foreach (var post in Engine.FindAll<CheckPost>())
+        foreach (var post in _posts)
         {
-            if (post.status != CheckPost.Status.Free) continue;
+            if (!post || post.status != CheckPost.Status.Free) continue;
             bool bay = post.SceneObject.CompareTag(CheckPost.MarkerTag);
             Consider(post.SceneObject, halt: !bay, keepLane: !bay);
         }

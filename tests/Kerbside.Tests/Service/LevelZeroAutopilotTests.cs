@@ -35,7 +35,7 @@ public class LevelZeroAutopilotTests(ITestOutputHelper output)
             if (pilot.Activity != lastActivity && !pilot.Activity.StartsWith("stopping"))
             {
                 lastActivity = pilot.Activity;
-                output.WriteLine($"{engine.Time.TimeSinceSceneLoad,7:0.0}s  {lastActivity}  (stops served {service.counter})");
+                output.WriteLine($"{engine.Time.TimeSinceSceneLoad,7:0.0}s  {lastActivity}  (stops served {service.counter}, bus at {bus.Transform.Position:0.0})");
             }
             return false;
         }, maxFrames: 60 * 60 * 8);

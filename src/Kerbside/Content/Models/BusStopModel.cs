@@ -19,7 +19,7 @@ namespace Kerbside.Content.Models;
 public static class BusStopModel
 {
     /// <summary>The marker slab the bus stands over: across, thickness, along.</summary>
-    public static readonly Vector3 MarkerSize = new(3.2f, 0.1f, 7f);
+    public static readonly Vector3 MarkerSize = new(3.2f, 0.1f, 5f);
     /// <summary>How far ahead of the bus's middle its front door is: the shelter stands level with it.</summary>
     public const float DoorAhead = 5f;
     public const int GroupSize = PassangersScript.SeatsPerBoarding;
