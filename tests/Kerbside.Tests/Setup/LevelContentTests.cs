@@ -67,6 +67,19 @@ public class LevelContentTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void Run_EndsAtItsLastStop_WithNothingLeftForTheArrowAfterIt(int index)
+    {
+        var (level, _, _) = Load(index);
+        var targets = level.Entries.Where(e => e.Kind is "pickup" or "stop" or "checkpost" or "bay").ToList();
+        Assert.Equal("pick", targets.First(e => e.Kind == "stop").Text(0, ""));
+        // Serving the last stop completes the level: whatever came after it could never be reached.
+        var last = targets[^1];
+        Assert.True(last.Kind == "stop" && last.Text(0, "") == "drop", $"{last.Where} comes after the last stop; the run is over by then");
+        Assert.DoesNotContain(targets, e => e.Kind == "bay");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void Route_IsLongEnough_WithBendsACoachCanTake_AndLayoutsToChooseFrom(int index)
     {
         var (level, roads, _) = Load(index);
