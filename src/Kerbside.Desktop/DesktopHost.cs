@@ -98,7 +98,7 @@ internal sealed class DesktopHost
         if (_options.Screenshot is not null)
             _log.WriteLine(renderer.LastScreenshot is { } saved ? $"screenshot: {saved}" : "screenshot: none saved");
         if (_options.Bench)
-            Console.WriteLine($"{stats.Report()}; last frame {renderer.DrawCalls} mesh draws, {renderer.ParticlesDrawn} particles, scene '{engine.Scenes.ActiveSceneName}'");
+            Console.WriteLine($"{stats.Report()}; last frame {renderer.DrawCalls} mesh draws, {renderer.TrianglesDrawn} triangles, {renderer.ParticlesDrawn} particles, scene '{engine.Scenes.ActiveSceneName}'");
         DisposeSystems(engine);
         return 0;
     }

@@ -5,49 +5,84 @@ using static Raylib_cs.Raylib;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// The bloom image effect of one camera: the view is drawn into a texture, its bright parts are blurred
-/// into a quarter-size texture, and both go onto the screen, the glow added on top.
+/// The bloom image effect of one camera: the view is drawn into a texture; its bright parts go into a
+/// quarter-size texture, are blurred across and then down (two cheap passes instead of one wide one),
+/// and view and glow go onto the screen together in one pass.
 /// </summary>
 internal sealed class BloomEffect : IDisposable
 {
-    private const string BrightBlur = """
+    private const string BrightPass = """
         #version 330
-        in vec2 fragTexCoord; in vec4 fragColor;
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 texel;
-        uniform float threshold, gain;
+        uniform vec2 texel;        // one source pixel
+        uniform float threshold;
         out vec4 finalColor;
         void main() {
-            vec3 sum = vec3(0.0);
-            float weights = 0.0;
-            for (int y = -3; y <= 3; y++)
-                for (int x = -3; x <= 3; x++) {
-                    float w = exp(-float(x * x + y * y) / 4.5);
-                    vec3 c = texture(texture0, fragTexCoord + vec2(x, y) * texel).rgb;
-                    sum += max(c - vec3(threshold), vec3(0.0)) * w;
-                    weights += w;
-                }
-            finalColor = vec4(sum / weights * gain, 1.0);
+            // Four bilinear taps cover the 4 x 4 source pixels behind this quarter-size pixel. Each tap
+            // is thresholded before they are averaged, so a small bright lamp keeps its glow.
+            vec3 t = vec3(threshold);
+            vec3 c = max(texture(texture0, fragTexCoord + texel * vec2(-1.0, -1.0)).rgb - t, vec3(0.0))
+                   + max(texture(texture0, fragTexCoord + texel * vec2( 1.0, -1.0)).rgb - t, vec3(0.0))
+                   + max(texture(texture0, fragTexCoord + texel * vec2(-1.0,  1.0)).rgb - t, vec3(0.0))
+                   + max(texture(texture0, fragTexCoord + texel * vec2( 1.0,  1.0)).rgb - t, vec3(0.0));
+            finalColor = vec4(c * 0.25, 1.0);
         }
         """;
 
-    private readonly Shader _shader;
-    private readonly int _texelLoc, _thresholdLoc, _gainLoc;
-    private RenderTexture2D _scene, _glow;
+    private const string BlurPass = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 step;         // one pixel across or down
+        uniform float gain;
+        out vec4 finalColor;
+        void main() {
+            const float w0 = 0.2162, w1 = 0.1907, w2 = 0.1311, w3 = 0.0702;
+            vec3 c = texture(texture0, fragTexCoord).rgb * w0;
+            c += (texture(texture0, fragTexCoord + step).rgb + texture(texture0, fragTexCoord - step).rgb) * w1;
+            c += (texture(texture0, fragTexCoord + 2.0 * step).rgb + texture(texture0, fragTexCoord - 2.0 * step).rgb) * w2;
+            c += (texture(texture0, fragTexCoord + 3.0 * step).rgb + texture(texture0, fragTexCoord - 3.0 * step).rgb) * w3;
+            finalColor = vec4(c * gain, 1.0);
+        }
+        """;
+
+    private const string CombinePass = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;   // the view
+        uniform sampler2D glow;
+        out vec4 finalColor;
+        void main() {
+            vec4 view = texture(texture0, fragTexCoord);
+            finalColor = vec4(view.rgb + texture(glow, fragTexCoord).rgb, view.a);
+        }
+        """;
+
+    private readonly Shader _bright, _blur, _combine;
+    private readonly int _texelLoc, _thresholdLoc, _stepLoc, _gainLoc, _glowLoc;
+    private RenderTexture2D _scene, _glowA, _glowB;
     private int _width, _height;
 
     public BloomEffect()
     {
-        _shader = LoadShaderFromMemory(null, BrightBlur);
-        if (!IsShaderValid(_shader)) throw new InvalidOperationException("the bloom shader did not compile (see the raylib log above)");
-        _texelLoc = GetShaderLocation(_shader, "texel");
-        _thresholdLoc = GetShaderLocation(_shader, "threshold");
-        _gainLoc = GetShaderLocation(_shader, "gain");
+        _bright = LoadShaderFromMemory(null, BrightPass);
+        _blur = LoadShaderFromMemory(null, BlurPass);
+        _combine = LoadShaderFromMemory(null, CombinePass);
+        if (!IsShaderValid(_bright) || !IsShaderValid(_blur) || !IsShaderValid(_combine)) throw new InvalidOperationException("a bloom shader did not compile (see the raylib log above)");
+        _texelLoc = GetShaderLocation(_bright, "texel");
+        _thresholdLoc = GetShaderLocation(_bright, "threshold");
+        _stepLoc = GetShaderLocation(_blur, "step");
+        _gainLoc = GetShaderLocation(_blur, "gain");
+        _glowLoc = GetShaderLocation(_combine, "glow");
     }
 
     /// <summary>Brightness above which pixels glow.</summary>
-    public float Threshold { get; set; } = 0.72f;
-    public float Gain { get; set; } = 2.2f;
+    public float Threshold { get; set; } = 0.6f;
+    /// <summary>Strength of the glow added back.</summary>
+    public float Gain { get; set; } = 4f;
+    /// <summary>Blur tap spacing in quarter-size pixels; bilinear filtering fills between taps.</summary>
+    public float Spread { get; set; } = 1.6f;
 
     /// <summary>Starts drawing the camera's view off-screen at the viewport's pixel size.</summary>
     public void BeginScene(int width, int height)
@@ -58,25 +93,69 @@ internal sealed class BloomEffect : IDisposable
 
     public void EndScene() => EndTextureMode();
 
-    /// <summary>Blurs the bright parts, then draws view and glow into the screen rectangle.</summary>
+    /// <summary>
+    /// Copies a view already drawn on the screen (x, y from the top left) into the effect's texture.
+    /// A same-size copy is a plain memory copy even for a software rasteriser, which makes this far
+    /// cheaper than drawing the view off-screen and then drawing it again onto the screen.
+    /// </summary>
+    public void CaptureScreen(int x, int y, int width, int height, int screenHeight)
+    {
+        Resize(width, height);
+        Rlgl.DrawRenderBatchActive();
+        const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9;
+        const int colorBufferBit = 0x4000;
+        int glY = screenHeight - y - height;
+        Rlgl.BindFramebuffer(readFramebuffer, 0);
+        Rlgl.BindFramebuffer(drawFramebuffer, _scene.Id);
+        NativeRlgl.BlitFramebuffer(x, glY, x + width, glY + height, 0, 0, width, height, colorBufferBit);   // corners, as GL takes them
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Makes the glow from the captured view and adds it onto the screen rectangle.</summary>
+    public void AddGlow(Rectangle dest)
+    {
+        MakeGlow();
+        BeginBlendMode(BlendMode.Additive);
+        DrawTexturePro(_glowA.Texture, new Rectangle(0, 0, _glowA.Texture.Width, -_glowA.Texture.Height), dest, Vector2.Zero, 0, Color.White);
+        EndBlendMode();
+    }
+
+    /// <summary>Makes the glow, then draws view and glow into the screen rectangle.</summary>
     public void Composite(Rectangle dest)
     {
-        BeginTextureMode(_glow);
-        ClearBackground(Color.Black);
-        BeginShaderMode(_shader);
-        // Taps 4 source pixels apart: a wide, cheap blur at a quarter of the size.
-        SetShaderValue(_shader, _texelLoc, new Vector2(4f / _width, 4f / _height), ShaderUniformDataType.Vec2);
-        SetShaderValue(_shader, _thresholdLoc, Threshold, ShaderUniformDataType.Float);
-        SetShaderValue(_shader, _gainLoc, Gain, ShaderUniformDataType.Float);
-        DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _glow.Texture.Width, _glow.Texture.Height), Vector2.Zero, 0, Color.White);
+        MakeGlow();
+        // One full-screen pass for view and glow together: on a software rasteriser every
+        // full-screen pass costs as much as a good part of the world.
+        // Render textures are stored bottom-up: a negative source height turns them the right way.
+        BeginShaderMode(_combine);
+        SetShaderValueTexture(_combine, _glowLoc, _glowA.Texture);
+        DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), dest, Vector2.Zero, 0, Color.White);
+        EndShaderMode();
+    }
+
+    private void MakeGlow()
+    {
+        int gw = _glowA.Texture.Width, gh = _glowA.Texture.Height;
+
+        SetShaderValue(_bright, _texelLoc, new Vector2(1f / _width, 1f / _height), ShaderUniformDataType.Vec2);
+        SetShaderValue(_bright, _thresholdLoc, Threshold, ShaderUniformDataType.Float);
+        Pass(_scene, _width, _height, _glowA, _bright);
+
+        SetShaderValue(_blur, _stepLoc, new Vector2(Spread / gw, 0), ShaderUniformDataType.Vec2);
+        SetShaderValue(_blur, _gainLoc, 1f, ShaderUniformDataType.Float);
+        Pass(_glowA, gw, gh, _glowB, _blur);
+        SetShaderValue(_blur, _stepLoc, new Vector2(0, Spread / gh), ShaderUniformDataType.Vec2);
+        SetShaderValue(_blur, _gainLoc, Gain, ShaderUniformDataType.Float);
+        Pass(_glowB, gw, gh, _glowA, _blur);
+    }
+
+    private static void Pass(RenderTexture2D from, int fw, int fh, RenderTexture2D to, Shader shader)
+    {
+        BeginTextureMode(to);
+        BeginShaderMode(shader);
+        DrawTexturePro(from.Texture, new Rectangle(0, 0, fw, -fh), new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0, Color.White);
         EndShaderMode();
         EndTextureMode();
-
-        // Render textures are stored bottom-up: a negative source height turns them the right way.
-        DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), dest, Vector2.Zero, 0, Color.White);
-        BeginBlendMode(BlendMode.Additive);
-        DrawTexturePro(_glow.Texture, new Rectangle(0, 0, _glow.Texture.Width, -_glow.Texture.Height), dest, Vector2.Zero, 0, Color.White);
-        EndBlendMode();
     }
 
     private void Resize(int width, int height)
@@ -88,25 +167,30 @@ internal sealed class BloomEffect : IDisposable
         _width = width;
         _height = height;
         _scene = LoadRenderTexture(width, height);
-        _glow = LoadRenderTexture(Math.Max(1, width / 4), Math.Max(1, height / 4));
-        SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
-        SetTextureFilter(_glow.Texture, TextureFilter.Bilinear);
-        // Blur taps past an edge must not wrap round and pick up the far side of the picture.
-        SetTextureWrap(_scene.Texture, TextureWrap.Clamp);
-        SetTextureWrap(_glow.Texture, TextureWrap.Clamp);
+        _glowA = LoadRenderTexture(Math.Max(1, width / 4), Math.Max(1, height / 4));
+        _glowB = LoadRenderTexture(Math.Max(1, width / 4), Math.Max(1, height / 4));
+        foreach (var t in new[] { _scene.Texture, _glowA.Texture, _glowB.Texture })
+        {
+            SetTextureFilter(t, TextureFilter.Bilinear);
+            // Blur taps past an edge must not wrap round and pick up the far side of the picture.
+            SetTextureWrap(t, TextureWrap.Clamp);
+        }
     }
 
     private void Release()
     {
         if (_width == 0) return;
         UnloadRenderTexture(_scene);
-        UnloadRenderTexture(_glow);
+        UnloadRenderTexture(_glowA);
+        UnloadRenderTexture(_glowB);
         _width = _height = 0;
     }
 
     public void Dispose()
     {
         Release();
-        UnloadShader(_shader);
+        UnloadShader(_bright);
+        UnloadShader(_blur);
+        UnloadShader(_combine);
     }
 }

@@ -15,17 +15,32 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxLights = QualitySettings.MaxLights;
 
+    // Sun, ambient and fog are worked out per vertex: exact for the flat faces most of the world is
+    // made of, and on a software rasteriser every instruction taken out of the pixel shader counts.
+    private const string VertexCommon = """
+        uniform vec3 viewPos, sunDir, sunColor, ambientColor;
+        uniform float fogDensity, unlit;
+        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal; out vec3 fragLight; out float fragFog;
+        void shade(vec3 world, vec3 normal) {
+            fragPosition = world;
+            fragNormal = normal;
+            vec3 n = normalize(normal);
+            fragLight = unlit > 0.5 ? vec3(1.0) : ambientColor + sunColor * max(dot(n, -sunDir), 0.0);
+            float f = length(viewPos - world) * fogDensity;
+            fragFog = exp(-f * f);
+        }
+        """;
+
     private const string VertexPlain = """
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp, matModel, matNormal;
         uniform vec2 uvOffset, uvScale;
-        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
+        """ + VertexCommon + """
         void main() {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            shade(vec3(matModel * vec4(vertexPosition, 1.0)), mat3(matNormal) * vertexNormal);
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
             fragColor = vertexColor;
-            fragNormal = mat3(matNormal) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,103 +51,132 @@ internal sealed unsafe class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec2 uvOffset, uvScale;
-        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
+        """ + VertexCommon + """
         void main() {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
+            // Buildings are boxes scaled unevenly: normals need the inverse transpose. For rotation times
+            // scale that is the matrix itself with each column divided by its squared length.
+            mat3 m = mat3(instanceTransform);
+            shade(world.xyz, m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]))));
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
             fragColor = vertexColor;
-            // Buildings are boxes scaled unevenly: normals need the inverse transpose, not the matrix itself.
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
             gl_Position = mvp * world;
         }
         """;
 
     private const string Fragment = """
-        #version 330
-        #define MAX_LIGHTS 8
-        in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal;
+        in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal; in vec3 fragLight; in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 viewPos, sunDir, sunColor, ambientColor, fogColor, emission;
-        uniform float fogDensity, unlit;
-        uniform int lightCount;
-        uniform vec3 lightPos[MAX_LIGHTS], lightDir[MAX_LIGHTS], lightColor[MAX_LIGHTS];
-        uniform vec2 lightCone[MAX_LIGHTS];   // cos(inner half-angle), cos(outer half-angle); outer < -1.5 for a point light
-        uniform float lightRange[MAX_LIGHTS];
+        uniform vec3 fogColor, emission;
+        #if LIGHTS > 0
+        uniform vec3 lightPos[LIGHTS], lightDir[LIGHTS], lightColor[LIGHTS];
+        uniform vec2 lightCone[LIGHTS];   // cos(inner half-angle), cos(outer half-angle); outer < -1.5 for a point light
+        uniform float lightRange[LIGHTS];
+        #endif
         out vec4 finalColor;
         void main() {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 color = albedo.rgb;
-            if (unlit < 0.5) {
+        #else
+            vec4 albedo = colDiffuse * fragColor;
+        #endif
+            vec3 light = fragLight;
+        #if LIGHTS > 0
+            {
                 vec3 n = normalize(fragNormal);
                 // The world's fronts are GL's back faces (see GlMath); a two-sided surface seen from behind turns its normal.
                 if (gl_FrontFacing) n = -n;
-                vec3 toEye = normalize(viewPos - fragPosition), l = -sunDir;
-                float ndl = max(dot(n, l), 0.0);
-                vec3 light = ambientColor + sunColor * ndl;
-                vec3 spec = ndl > 0.0 ? sunColor * 0.12 * pow(max(dot(n, normalize(l + toEye)), 0.0), 24.0) : vec3(0.0);
-                for (int i = 0; i < lightCount; i++) {
+                for (int i = 0; i < LIGHTS; i++) {
                     vec3 d = lightPos[i] - fragPosition;
-                    float dist2 = dot(d, d), r = lightRange[i];
-                    if (dist2 >= r * r) continue;
-                    float dist = sqrt(dist2);
+                    float dist = length(d), r = lightRange[i];
                     vec3 ld = d / max(dist, 1e-4);
                     float cone = lightCone[i].y < -1.5 ? 1.0 : smoothstep(lightCone[i].y, lightCone[i].x, dot(-ld, lightDir[i]));
-                    float att = 1.0 - dist / r;
-                    light += lightColor[i] * max(dot(n, ld), 0.0) * cone * att * att;
+                    float att = max(1.0 - dist / r, 0.0);
+                    light += lightColor[i] * (max(dot(n, ld), 0.0) * cone * att * att);
                 }
-                color = albedo.rgb * light + spec;
             }
-            color += emission;
-            float f = length(viewPos - fragPosition) * fogDensity;
-            finalColor = vec4(mix(fogColor, color, exp(-f * f)), albedo.a);
+        #endif
+            vec3 color = albedo.rgb * light + emission;
+            finalColor = vec4(mix(fogColor, color, fragFog), albedo.a);
         }
         """;
 
-    private readonly Variant _plain, _instanced;
+    /// <summary>
+    /// Light counts a variant is compiled for. A software rasteriser runs a loop over a uniform count
+    /// to its array's full length, so each variant has a fixed count and a draw uses the smallest that
+    /// holds its lights (the spare slots are dark).
+    /// </summary>
+    private static readonly int[] LightSlots = [0, 1, 2, 4, MaxLights];
 
-    public LitShader()
+    // Plain and instanced, with and without a texture, per light count; compiled on first use.
+    private readonly Dictionary<(bool Instanced, bool Textured, int Lights), Variant> _variants = new();
+    private CameraView? _frameView;
+    private RenderSettings? _frameSettings;
+    private Light? _frameSun;
+    private int _frame;
+
+    private Variant Of(bool instanced, bool textured, int lights)
     {
-        _plain = new Variant(VertexPlain, Fragment, instanced: false);
-        _instanced = new Variant(VertexInstanced, Fragment, instanced: true);
+        int slots = LightSlots.First(n => n >= Math.Min(lights, MaxLights));
+        if (!_variants.TryGetValue((instanced, textured, slots), out var v))
+        {
+            string defines = $"#version 330\n#define LIGHTS {slots}\n" + (textured ? "#define TEXTURED\n" : "");
+            _variants[(instanced, textured, slots)] = v = new Variant(instanced ? VertexInstanced : VertexPlain, defines + Fragment, instanced, slots);
+        }
+        if (v.Frame != _frame && _frameView is not null)
+        {
+            v.SetFrame(_frameView, _frameSettings!, _frameSun);
+            v.Frame = _frame;
+        }
+        return v;
     }
 
-    public RlMaterial Plain => _plain.Material;
-    public RlMaterial Instanced => _instanced.Material;
+    /// <summary>
+    /// Chooses the variant for a draw and sets its lights and surface: the point and spot lights that
+    /// reach what is drawn, the material's colour, texture, glow and texture placement. Returns the
+    /// raylib material to draw with.
+    /// </summary>
+    public RlMaterial Prepare(bool instanced, OurMaterial? m, Raylib_cs.Texture2D texture, IReadOnlyList<Light> lights)
+    {
+        var v = Of(instanced, m?.MainTexture is not null, lights.Count);
+        v.SetLights(lights);
+        v.SetSurface(m, texture);
+        return v.Material;
+    }
 
-    /// <summary>Per camera: where the eye is, the sun, ambient, fog and the chosen lights.</summary>
+    /// <summary>Per camera: where the eye is, the sun, ambient and fog.</summary>
     public void SetFrame(CameraView view, RenderSettings settings, Light? sun)
     {
-        _plain.SetFrame(view, settings, sun);
-        _instanced.SetFrame(view, settings, sun);
-    }
-
-    /// <summary>Per draw: the material's colour, texture, glow and texture placement.</summary>
-    public void SetSurface(bool instanced, OurMaterial? m, Raylib_cs.Texture2D texture)
-    {
-        var v = instanced ? _instanced : _plain;
-        v.SetSurface(m, texture);
+        _frameView = view;
+        _frameSettings = settings;
+        _frameSun = sun;
+        _frame++;
     }
 
     public void Dispose()
     {
-        _plain.Dispose();
-        _instanced.Dispose();
+        foreach (var v in _variants.Values) v.Dispose();
+        _variants.Clear();
     }
 
     private sealed class Variant : IDisposable
     {
         public RlMaterial Material;
+        public int Frame = -1;
+        private readonly int _slots;
         private readonly Shader _shader;
         private readonly int _viewPos, _sunDir, _sunColor, _ambient, _fogColor, _fogDensity, _emission, _unlit, _uvOffset, _uvScale;
-        private readonly int _lightCount, _lightPos, _lightDir, _lightColor, _lightCone, _lightRange;
-        private readonly Vector3[] _pos = new Vector3[MaxLights], _dir = new Vector3[MaxLights], _col = new Vector3[MaxLights];
-        private readonly Vector2[] _cone = new Vector2[MaxLights];
-        private readonly float[] _range = new float[MaxLights];
+        private readonly int _lightPos, _lightDir, _lightColor, _lightCone, _lightRange;
+        private readonly Vector3[] _pos, _dir, _col;
+        private readonly Vector2[] _cone;
+        private readonly float[] _range;
 
-        public Variant(string vs, string fs, bool instanced)
+        public Variant(string vs, string fs, bool instanced, int slots)
         {
+            _slots = slots;
+            _pos = new Vector3[slots]; _dir = new Vector3[slots]; _col = new Vector3[slots];
+            _cone = new Vector2[slots]; _range = new float[slots];
             _shader = LoadShaderFromMemory(vs, fs);
             if (!IsShaderValid(_shader)) throw new InvalidOperationException("the lit shader did not compile (see the raylib log above)");
             // raylib streams one matrix per instance into the attribute named here.
@@ -140,7 +184,7 @@ internal sealed unsafe class LitShader : IDisposable
             _viewPos = Loc("viewPos"); _sunDir = Loc("sunDir"); _sunColor = Loc("sunColor"); _ambient = Loc("ambientColor");
             _fogColor = Loc("fogColor"); _fogDensity = Loc("fogDensity"); _emission = Loc("emission"); _unlit = Loc("unlit");
             _uvOffset = Loc("uvOffset"); _uvScale = Loc("uvScale");
-            _lightCount = Loc("lightCount"); _lightPos = Loc("lightPos"); _lightDir = Loc("lightDir");
+            _lightPos = Loc("lightPos"); _lightDir = Loc("lightDir");
             _lightColor = Loc("lightColor"); _lightCone = Loc("lightCone"); _lightRange = Loc("lightRange");
             Material = LoadMaterialDefault();
             Material.Shader = _shader;
@@ -158,11 +202,20 @@ internal sealed unsafe class LitShader : IDisposable
             SetShaderValue(_shader, _ambient, settings.AmbientColor.Rgb, ShaderUniformDataType.Vec3);
             SetShaderValue(_shader, _fogColor, settings.FogColor.Rgb, ShaderUniformDataType.Vec3);
             SetShaderValue(_shader, _fogDensity, settings.EffectiveFogDensity, ShaderUniformDataType.Float);
+        }
 
-            int n = Math.Min(view.Lights.Count, MaxLights);
+        public void SetLights(IReadOnlyList<Light> lights)
+        {
+            if (_slots == 0) return;
+            int n = Math.Min(lights.Count, _slots);
+            for (int i = n; i < _slots; i++)
+            {
+                // A spare slot: no colour, far away, so it adds nothing.
+                (_pos[i], _dir[i], _col[i], _range[i], _cone[i]) = (new Vector3(0, -1e6f, 0), Vector3.UnitY, Vector3.Zero, 1f, new Vector2(-1f, -2f));
+            }
             for (int i = 0; i < n; i++)
             {
-                var l = view.Lights[i];
+                var l = lights[i];
                 _pos[i] = l.Position;
                 _dir[i] = Vector3.Normalize(l.Direction);
                 _col[i] = l.Radiance;
@@ -171,12 +224,11 @@ internal sealed unsafe class LitShader : IDisposable
                     ? new Vector2(MathF.Cos(l.EffectiveInnerSpotAngle * MathF.PI / 360f), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f))
                     : new Vector2(-1f, -2f);
             }
-            SetShaderValue(_shader, _lightCount, n, ShaderUniformDataType.Int);
-            SetShaderValueV(_shader, _lightPos, _pos, ShaderUniformDataType.Vec3, MaxLights);
-            SetShaderValueV(_shader, _lightDir, _dir, ShaderUniformDataType.Vec3, MaxLights);
-            SetShaderValueV(_shader, _lightColor, _col, ShaderUniformDataType.Vec3, MaxLights);
-            SetShaderValueV(_shader, _lightCone, _cone, ShaderUniformDataType.Vec2, MaxLights);
-            SetShaderValueV(_shader, _lightRange, _range, ShaderUniformDataType.Float, MaxLights);
+            SetShaderValueV(_shader, _lightPos, _pos, ShaderUniformDataType.Vec3, _slots);
+            SetShaderValueV(_shader, _lightDir, _dir, ShaderUniformDataType.Vec3, _slots);
+            SetShaderValueV(_shader, _lightColor, _col, ShaderUniformDataType.Vec3, _slots);
+            SetShaderValueV(_shader, _lightCone, _cone, ShaderUniformDataType.Vec2, _slots);
+            SetShaderValueV(_shader, _lightRange, _range, ShaderUniformDataType.Float, _slots);
         }
 
         public void SetSurface(OurMaterial? m, Raylib_cs.Texture2D texture)

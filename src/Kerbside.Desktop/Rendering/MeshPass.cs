@@ -8,14 +8,18 @@ using OurMesh = Kerbside.Platform.Rendering.Mesh;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// Draws a camera's visible mesh renderers: opaque ones grouped by mesh and material (a group of
-/// several is one instanced draw), nearest group first so depth testing skips hidden pixels; then the
-/// blended ones one by one, farthest first.
+/// Draws a camera's visible mesh renderers: opaque ones grouped by mesh, material and patch of ground
+/// (a group of several is one instanced draw), nearest group first so depth testing skips hidden
+/// pixels; then the blended ones one by one, farthest first. Each draw gets only the lights that reach
+/// its group's bounds, which is why groups are split by patch: far fewer lights per pixel.
 /// </summary>
 internal sealed class MeshPass
 {
     /// <summary>Smallest group drawn instanced; below it plain draws are cheaper than the instance buffer.</summary>
     private const int InstancingThreshold = 3;
+
+    /// <summary>Side of the ground patches groups are split by, in metres (a few street lamps' reach).</summary>
+    private const float PatchSize = 64f;
 
     private sealed class Group
     {
@@ -23,12 +27,15 @@ internal sealed class MeshPass
         public OurMaterial? Material;
         public readonly List<Matrix4x4> Transforms = new();
         public float Nearest;
+        public Bounds Bounds = Bounds.Empty;
         public Matrix4x4[] Buffer = [];
     }
 
     private readonly GpuCache _gpu;
     private readonly LitShader _shader;
-    private readonly Dictionary<(OurMesh, OurMaterial?), Group> _groups = new();
+    private readonly Dictionary<(OurMesh, OurMaterial?, int, int), Group> _groups = new();
+    private readonly List<Light> _reaching = new();
+    private IReadOnlyList<Light> _viewLights = [];
     private readonly List<Group> _order = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _blended = new();
 
@@ -39,13 +46,16 @@ internal sealed class MeshPass
     }
 
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
 
     public void Draw(CameraView view)
     {
         DrawCalls = 0;
+        Triangles = 0;
         foreach (var g in _groups.Values) g.Transforms.Clear();
         _order.Clear();
         _blended.Clear();
+        _viewLights = view.Lights;
         var eye = view.Position;
 
         foreach (var r in view.Meshes)
@@ -53,20 +63,27 @@ internal sealed class MeshPass
             var mesh = r.Mesh;
             if (mesh is null) continue;
             var mat = r.SharedMaterial;
-            float dist = Vector3.DistanceSquared(r.WorldBounds.Center, eye);
+            var bounds = r.WorldBounds;
+            float dist = Vector3.DistanceSquared(bounds.Center, eye);
             if (mat is { IsBlended: true })
             {
                 _blended.Add((dist, r));
                 continue;
             }
-            if (!_groups.TryGetValue((mesh, mat), out var g))
-                _groups[(mesh, mat)] = g = new Group { Mesh = mesh, Material = mat };
+            var key = (mesh, mat, (int)MathF.Floor(bounds.Center.X / PatchSize), (int)MathF.Floor(bounds.Center.Z / PatchSize));
+            if (!_groups.TryGetValue(key, out var g))
+                _groups[key] = g = new Group { Mesh = mesh, Material = mat };
             if (g.Transforms.Count == 0)
             {
                 _order.Add(g);
                 g.Nearest = dist;
+                g.Bounds = bounds;
             }
-            else g.Nearest = MathF.Min(g.Nearest, dist);
+            else
+            {
+                g.Nearest = MathF.Min(g.Nearest, dist);
+                g.Bounds = g.Bounds.Encapsulate(bounds);
+            }
             g.Transforms.Add(GlMath.ToRaylib(r.LocalToWorld));
         }
 
@@ -81,7 +98,7 @@ internal sealed class MeshPass
             {
                 var m = r.SharedMaterial!;
                 BeginBlendMode(m.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                DrawOne(r.Mesh!, m, GlMath.ToRaylib(r.LocalToWorld));
+                DrawOne(r.Mesh!, m, GlMath.ToRaylib(r.LocalToWorld), r.WorldBounds);
                 EndBlendMode();
             }
             Rlgl.EnableDepthMask();
@@ -98,34 +115,46 @@ internal sealed class MeshPass
         bool twoSided = g.Material is { DoubleSided: true };
         if (twoSided) Rlgl.DisableBackfaceCulling();
         var tex = _gpu.Texture(g.Material?.MainTexture);
-        if (g.Transforms.Count >= InstancingThreshold)
+        bool instanced = g.Transforms.Count >= InstancingThreshold;
+        var material = _shader.Prepare(instanced, g.Material, tex, g.Material is { Unlit: true } ? [] : Reaching(g.Bounds));
+        if (instanced)
         {
-            _shader.SetSurface(instanced: true, g.Material, tex);
             int n = g.Transforms.Count;
             if (g.Buffer.Length < n) g.Buffer = new Matrix4x4[Math.Max(n, g.Buffer.Length * 2)];
             g.Transforms.CopyTo(g.Buffer);
-            DrawMeshInstanced(gpu, _shader.Instanced, g.Buffer, n);
+            DrawMeshInstanced(gpu, material, g.Buffer, n);
             DrawCalls++;
+            Triangles += g.Mesh.TriangleCount * n;
         }
         else
         {
-            _shader.SetSurface(instanced: false, g.Material, tex);
             foreach (var m in g.Transforms)
             {
-                DrawMesh(gpu, _shader.Plain, m);
+                DrawMesh(gpu, material, m);
                 DrawCalls++;
+                Triangles += g.Mesh.TriangleCount;
             }
         }
         if (twoSided) Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawOne(OurMesh mesh, OurMaterial m, Matrix4x4 transform)
+    /// <summary>The view's lights whose reach touches the box.</summary>
+    private List<Light> Reaching(in Bounds b)
+    {
+        _reaching.Clear();
+        foreach (var l in _viewLights)
+            if (b.DistanceTo(l.Position) < l.Range) _reaching.Add(l);
+        return _reaching;
+    }
+
+    private void DrawOne(OurMesh mesh, OurMaterial m, Matrix4x4 transform, in Bounds bounds)
     {
         if (!_gpu.TryGetMesh(mesh, out var gpu)) return;
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        _shader.SetSurface(instanced: false, m, _gpu.Texture(m.MainTexture));
-        DrawMesh(gpu, _shader.Plain, transform);
+        var material = _shader.Prepare(instanced: false, m, _gpu.Texture(m.MainTexture), m.Unlit ? [] : Reaching(bounds));
+        DrawMesh(gpu, material, transform);
         DrawCalls++;
+        Triangles += mesh.TriangleCount;
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 }

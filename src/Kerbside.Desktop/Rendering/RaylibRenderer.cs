@@ -23,6 +23,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
     private readonly LinePass _lines = new();
     private readonly ParticlePass _particles;
     private readonly Dictionary<OurCamera, BloomEffect> _bloom = new();
+    private readonly bool _multisampled = IsWindowState(ConfigFlags.Msaa4xHint);
     private string? _pendingScreenshot;
     private bool _frameOpen;
 
@@ -47,6 +48,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
 
     /// <summary>Draw calls of the last frame (meshes only), for the benchmark print-out.</summary>
     public int DrawCalls { get; private set; }
+    public int TrianglesDrawn { get; private set; }
     public int ParticlesDrawn { get; private set; }
 
     /// <summary>Saves this frame to <paramref name="path"/> just before it is presented.</summary>
@@ -66,6 +68,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         _frameOpen = true;
         ClearBackground(Color.Black);
         DrawCalls = 0;
+        TrianglesDrawn = 0;
         ParticlesDrawn = 0;
         foreach (var view in _world.Views) DrawView(view);
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
@@ -93,7 +96,10 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         if (w <= 0 || h <= 0) return;
         var clear = cam.Clear == CameraClear.Sky ? _world.Settings.SkyColor : cam.ClearColor;
 
-        if (view.Bloom)
+        // Without multisampling the view is drawn straight onto the screen and copied for the glow;
+        // a multisampled screen cannot be copied that way, nor can an overlay that keeps what is under it.
+        bool offScreen = view.Bloom && (_multisampled || cam.Clear == CameraClear.DepthOnly);
+        if (offScreen)
         {
             var bloom = BloomFor(cam);
             bloom.BeginScene(w, h);
@@ -116,6 +122,12 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         Rlgl.Viewport(x, screenH - y - h, w, h);
         DrawWorld(view);
         Rlgl.Viewport(0, 0, screenW, screenH);
+        if (view.Bloom)
+        {
+            var bloom = BloomFor(cam);
+            bloom.CaptureScreen(x, y, w, h, screenH);
+            bloom.AddGlow(new Rectangle(x, y, w, h));
+        }
     }
 
     private void DrawWorld(CameraView view)
@@ -128,6 +140,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         _shader.SetFrame(view, _world.Settings, sun);
         _meshes.Draw(view);
         DrawCalls += _meshes.DrawCalls;
+        TrianglesDrawn += _meshes.Triangles;
         _lines.Draw(view);
         _particles.Draw(view, _world.Settings, sun);
         ParticlesDrawn += _particles.Drawn;

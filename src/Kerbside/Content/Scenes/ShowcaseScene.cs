@@ -60,16 +60,27 @@ public static class ShowcaseScene
 
     private static void Ground(Vector3[] road)
     {
-        var grass = new SceneObject("Ground");
-        var field = new MeshBuilder().AddHeightField(Vector3.Zero, 520f, 520f, 52, 52,
-            (x, z) => 0f,
-            (x, z, _) =>
+        // Tiles rather than one sheet: each tile is lit only by the lamps near it.
+        const float tile = 64f;
+        const int tiles = 9;
+        var grassMaterial = new Material("grass");
+        for (int tz = 0; tz < tiles; tz++)
+            for (int tx = 0; tx < tiles; tx++)
             {
-                // Patchy grass, a little darker far out.
-                float n = MathF.Sin(x * 0.07f) * MathF.Cos(z * 0.05f) * 0.5f + 0.5f;
-                return new Color(0.34f + 0.06f * n, 0.47f + 0.06f * n, 0.26f).ToColor32();
-            }).ToMesh("ground");
-        grass.AddComponent<MeshRenderer>(r => { r.Mesh = field; r.SharedMaterial = new Material("grass"); });
+                var centre = new Vector3((tx - tiles / 2) * tile, 0, (tz - tiles / 2) * tile);
+                var mesh = new MeshBuilder().AddHeightField(Vector3.Zero, tile, tile, 8, 8,
+                    (x, z) => 0f,
+                    (x, z, _) =>
+                    {
+                        // Patchy grass.
+                        float wx = centre.X + x, wz = centre.Z + z;
+                        float n = MathF.Sin(wx * 0.07f) * MathF.Cos(wz * 0.05f) * 0.5f + 0.5f;
+                        return new Color(0.34f + 0.06f * n, 0.47f + 0.06f * n, 0.26f).ToColor32();
+                    }).ToMesh("ground");
+                var g = new SceneObject("Ground");
+                g.Transform.Position = centre;
+                g.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = grassMaterial; });
+            }
 
         var asphalt = new Material("asphalt") { MainTexture = ShowcaseRoad.Texture() };
         var strip = ProceduralMesh.RoadRibbon(road, ShowcaseRoad.Width, uvLength: 12f, closed: true);

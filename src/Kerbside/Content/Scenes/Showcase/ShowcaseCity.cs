@@ -118,12 +118,12 @@ public static class ShowcaseCity
         return count;
     }
 
-    /// <summary>Street lamps on the outer edge: a pole, an arm, a glowing bulb and a point light each.</summary>
+    /// <summary>Street lamps on the outer edge (the path runs clockwise, so outside is its left): a pole, an arm, a glowing bulb and a point light each.</summary>
     public static int Lamps(Vector3[] road, ShowcaseLook look, int lamps = 14)
     {
         var pole = ProceduralMesh.Cylinder(0.14f, 7f, 8);
         var arm = ProceduralMesh.Box(new Vector3(0.12f, 0.12f, 1.6f));
-        var bulb = ProceduralMesh.Sphere(0.35f, 10, 6);
+        var bulb = ProceduralMesh.Sphere(0.5f, 10, 6);
         var metal = new Material("lamp-metal", new Color(0.2f, 0.21f, 0.23f));
         var glass = new Material("lamp-bulb", look.BulbGlow) { Unlit = true };
         int step = road.Length / lamps;
@@ -132,10 +132,10 @@ public static class ShowcaseCity
             var a = road[k * step];
             var b = road[(k * step + 1) % road.Length];
             var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, b - a));
-            var foot = a + right * (ShowcaseRoad.Width * 0.5f + 1.6f);
+            var foot = a - right * (ShowcaseRoad.Width * 0.5f + 1.6f);
             var lamp = new SceneObject("Lamp");
             lamp.Transform.Position = foot;
-            lamp.Transform.Forward = -right;   // the arm reaches over the road
+            lamp.Transform.Forward = right;   // the arm reaches over the road
             var p = new SceneObject("Pole", lamp.Transform);
             p.Transform.LocalPosition = new Vector3(0, 3.5f, 0);
             p.AddComponent<MeshRenderer>(r => { r.Mesh = pole; r.SharedMaterial = metal; });
