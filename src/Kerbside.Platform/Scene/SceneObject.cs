@@ -111,7 +111,7 @@ public sealed class SceneObject
     {
         if (!alreadyBound) c.BindTo(this);
         _components.Add(c);
-        Engine.Lifecycle.Register(c);
+        if (!IsTemplate) Engine.Lifecycle.Register(c);   // templates never run; only their copies do
         if (Scene is { IsAwake: true } && ActiveInHierarchy) Engine.Lifecycle.WakeComponent(c);
         return c;
     }
@@ -119,7 +119,7 @@ public sealed class SceneObject
     internal void AttachCopy(Component c)
     {
         _components.Add(c);
-        Engine.Lifecycle.Register(c);
+        if (!IsTemplate) Engine.Lifecycle.Register(c);
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
