@@ -1,3 +1,4 @@
+using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scene;
 using Kerbside.Platform.UI;
 
@@ -7,8 +8,8 @@ namespace Kerbside.Mission;
 // on the real clock (hints stop the game clock).
 public sealed partial class Autopilot
 {
-    /// <summary>Seconds a dialog stays up before the autopilot presses its button.</summary>
-    public float ReadingTime = 1.2f;
+    /// <summary>Seconds a dialog stays up before the autopilot presses its button (a blink in timed checks).</summary>
+    public float ReadingTime = LaunchOptions.Unattended ? 0.2f : 1.2f;
     public const string StartButtonName = "Start";
     public const string OkButtonName = "OK";
 
