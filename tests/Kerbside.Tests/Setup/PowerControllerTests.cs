@@ -83,7 +83,8 @@ public class PowerControllerTests
             return start - coach.Kmh;
         }
         float free = Coast(0f), dragged = Coast(100f);
-        Assert.True(dragged > free + 10f, $"brake power 100 should slow the coach much more: lost {dragged:0.0} vs {free:0.0} km/h in 2 s");
+        // 100 units drag 0.5 m/s²: about 3.6 km/h more lost over 2 s.
+        Assert.True(dragged > free + 3f, $"brake power 100 should slow the coach more: lost {dragged:0.0} vs {free:0.0} km/h in 2 s");
     }
 
     [Fact]

@@ -31,7 +31,8 @@ public sealed class VehicleController : Component
     public float TopSpeed;
     /// <summary>The engine power at which the drivetrain's torque is passed on unchanged.</summary>
     public float RatedPower = DefaultPower;
-    public float DragPerBrakePower = 0.03f;
+    /// <summary>A mud zone's 100 gives 0.5 m/s²: with a third of the engine the coach wades through instead of sticking.</summary>
+    public float DragPerBrakePower = 0.005f;
     /// <summary>The headlight group the toggle shows and hides (optional).</summary>
     public SceneObject? headlights;
     /// <summary>Switch the headlights on before the first frame (night driving).</summary>
