@@ -18,14 +18,18 @@ internal sealed class BloomEffect : IDisposable
         uniform vec2 texel;        // one source pixel
         uniform float threshold;
         out vec4 finalColor;
+        vec3 bright(vec3 c) {
+            float l = dot(c, vec3(0.2126, 0.7152, 0.0722));
+            return c * (max(l - threshold, 0.0) / max(l, 1e-4));
+        }
         void main() {
             // Four bilinear taps cover the 4 x 4 source pixels behind this quarter-size pixel. Each tap
-            // is thresholded before they are averaged, so a small bright lamp keeps its glow.
-            vec3 t = vec3(threshold);
-            vec3 c = max(texture(texture0, fragTexCoord + texel * vec2(-1.0, -1.0)).rgb - t, vec3(0.0))
-                   + max(texture(texture0, fragTexCoord + texel * vec2( 1.0, -1.0)).rgb - t, vec3(0.0))
-                   + max(texture(texture0, fragTexCoord + texel * vec2(-1.0,  1.0)).rgb - t, vec3(0.0))
-                   + max(texture(texture0, fragTexCoord + texel * vec2( 1.0,  1.0)).rgb - t, vec3(0.0));
+            // is thresholded on its brightness before they are averaged, so a small bright lamp keeps its
+            // glow while a merely light sky or wall gets none.
+            vec3 c = bright(texture(texture0, fragTexCoord + texel * vec2(-1.0, -1.0)).rgb)
+                   + bright(texture(texture0, fragTexCoord + texel * vec2( 1.0, -1.0)).rgb)
+                   + bright(texture(texture0, fragTexCoord + texel * vec2(-1.0,  1.0)).rgb)
+                   + bright(texture(texture0, fragTexCoord + texel * vec2( 1.0,  1.0)).rgb);
             finalColor = vec4(c * 0.25, 1.0);
         }
         """;
@@ -78,9 +82,9 @@ internal sealed class BloomEffect : IDisposable
     }
 
     /// <summary>Brightness above which pixels glow.</summary>
-    public float Threshold { get; set; } = 0.6f;
+    public float Threshold { get; set; } = 0.72f;
     /// <summary>Strength of the glow added back.</summary>
-    public float Gain { get; set; } = 4f;
+    public float Gain { get; set; } = 3.5f;
     /// <summary>Blur tap spacing in quarter-size pixels; bilinear filtering fills between taps.</summary>
     public float Spread { get; set; } = 1.6f;
 

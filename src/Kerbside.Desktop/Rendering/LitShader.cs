@@ -71,8 +71,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor, emission;
         #if LIGHTS > 0
         uniform vec3 lightPos[LIGHTS], lightDir[LIGHTS], lightColor[LIGHTS];
-        uniform vec2 lightCone[LIGHTS];   // cos(inner half-angle), cos(outer half-angle); outer < -1.5 for a point light
-        uniform float lightRange[LIGHTS];
+        uniform vec2 lightCone[LIGHTS];   // 1 / (cos inner - cos outer), cos outer of the half-angles; (1, -2) for a point light
+        uniform float lightRange[LIGHTS]; // 1 / range²
         #endif
         out vec4 finalColor;
         void main() {
@@ -87,13 +87,14 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 n = normalize(fragNormal);
                 // The world's fronts are GL's back faces (see GlMath); a two-sided surface seen from behind turns its normal.
                 if (gl_FrontFacing) n = -n;
+                // Kept lean: every pixel pays for every light slot. Falloff is (1 - d²/r²)², no square root.
                 for (int i = 0; i < LIGHTS; i++) {
                     vec3 d = lightPos[i] - fragPosition;
-                    float dist = length(d), r = lightRange[i];
-                    vec3 ld = d / max(dist, 1e-4);
-                    float cone = lightCone[i].y < -1.5 ? 1.0 : smoothstep(lightCone[i].y, lightCone[i].x, dot(-ld, lightDir[i]));
-                    float att = max(1.0 - dist / r, 0.0);
-                    light += lightColor[i] * (max(dot(n, ld), 0.0) * cone * att * att);
+                    float d2 = dot(d, d);
+                    vec3 ld = d * inversesqrt(max(d2, 1e-8));
+                    float cone = clamp((-dot(ld, lightDir[i]) - lightCone[i].y) * lightCone[i].x, 0.0, 1.0);
+                    float att = clamp(1.0 - d2 * lightRange[i], 0.0, 1.0);
+                    light += lightColor[i] * (max(dot(n, ld), 0.0) * cone * cone * att * att);
                 }
             }
         #endif
@@ -211,7 +212,7 @@ internal sealed unsafe class LitShader : IDisposable
             for (int i = n; i < _slots; i++)
             {
                 // A spare slot: no colour, far away, so it adds nothing.
-                (_pos[i], _dir[i], _col[i], _range[i], _cone[i]) = (new Vector3(0, -1e6f, 0), Vector3.UnitY, Vector3.Zero, 1f, new Vector2(-1f, -2f));
+                (_pos[i], _dir[i], _col[i], _range[i], _cone[i]) = (new Vector3(0, -1e6f, 0), Vector3.UnitY, Vector3.Zero, 1f, new Vector2(1f, -2f));
             }
             for (int i = 0; i < n; i++)
             {
@@ -219,10 +220,14 @@ internal sealed unsafe class LitShader : IDisposable
                 _pos[i] = l.Position;
                 _dir[i] = Vector3.Normalize(l.Direction);
                 _col[i] = l.Radiance;
-                _range[i] = l.Range;
-                _cone[i] = l.Type == LightType.Spot
-                    ? new Vector2(MathF.Cos(l.EffectiveInnerSpotAngle * MathF.PI / 360f), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f))
-                    : new Vector2(-1f, -2f);
+                _range[i] = 1f / MathF.Max(l.Range * l.Range, 1e-6f);
+                if (l.Type == LightType.Spot)
+                {
+                    float cosOuter = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f);
+                    float cosInner = MathF.Cos(Math.Clamp(l.EffectiveInnerSpotAngle, 0.5f, 178f) * MathF.PI / 360f);
+                    _cone[i] = new Vector2(1f / MathF.Max(cosInner - cosOuter, 1e-3f), cosOuter);
+                }
+                else _cone[i] = new Vector2(1f, -2f);   // (x + 2) * 1 >= 1 for any direction: fully lit
             }
             SetShaderValueV(_shader, _lightPos, _pos, ShaderUniformDataType.Vec3, _slots);
             SetShaderValueV(_shader, _lightDir, _dir, ShaderUniformDataType.Vec3, _slots);

@@ -19,7 +19,7 @@ internal sealed class MeshPass
     private const int InstancingThreshold = 3;
 
     /// <summary>Side of the ground patches groups are split by, in metres (a few street lamps' reach).</summary>
-    private const float PatchSize = 64f;
+    private const float PatchSize = 48f;
 
     private sealed class Group
     {

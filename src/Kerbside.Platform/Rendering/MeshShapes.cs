@@ -132,9 +132,12 @@ public static class MeshShapes
     /// <summary>
     /// A flat road strip along <paramref name="path"/> (points in order), <paramref name="width"/> wide, lifted
     /// <paramref name="lift"/> above the path so it sits on the ground it follows. U runs across (0 left, 1 right),
-    /// V along the length, one texture repeat per <paramref name="uvLength"/> units.
+    /// V along the length, one texture repeat per <paramref name="uvLength"/> units, starting at <paramref name="uvStart"/>.
+    /// A long road can be built in pieces (so each piece is lit only by the lamps near it): give each open piece the
+    /// points just <paramref name="before"/> and <paramref name="after"/> it, and the pieces meet without a seam.
     /// </summary>
-    public static MeshBuilder AddRoadRibbon(this MeshBuilder b, IReadOnlyList<Vector3> path, float width, float uvLength = 10f, bool closed = false, float lift = 0.02f)
+    public static MeshBuilder AddRoadRibbon(this MeshBuilder b, IReadOnlyList<Vector3> path, float width, float uvLength = 10f, bool closed = false,
+        float lift = 0.02f, Vector3? before = null, Vector3? after = null, float uvStart = 0f)
     {
         int n = path.Count;
         if (n < 2) throw new ArgumentException("a road needs at least two points", nameof(path));
@@ -146,15 +149,15 @@ public static class MeshShapes
         {
             int i = k % n;
             var p = path[i];
-            var before = closed ? path[(i - 1 + n) % n] : path[Math.Max(i - 1, 0)];
-            var after = closed ? path[(i + 1) % n] : path[Math.Min(i + 1, n - 1)];
-            var tangent = after - before;
+            var prev = closed ? path[(i - 1 + n) % n] : i == 0 && before is { } bp ? bp : path[Math.Max(i - 1, 0)];
+            var next = closed ? path[(i + 1) % n] : i == n - 1 && after is { } ap ? ap : path[Math.Min(i + 1, n - 1)];
+            var tangent = next - prev;
             tangent.Y = 0;
             tangent = tangent.LengthSquared() > 1e-12f ? Vector3.Normalize(tangent) : Vector3.UnitZ;
             var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, tangent));
             var normal = Vector3.Cross(tangent, right);
             if (k > 0) travelled += Vector3.Distance(path[(k - 1) % n], p);
-            float v = uvLength > 0 ? travelled / uvLength : 0;
+            float v = uvStart + (uvLength > 0 ? travelled / uvLength : 0);
             var lifted = p + Vector3.UnitY * lift;
             int left = b.AddVertex(lifted - right * half, normal, new(0, v));
             int rightIdx = b.AddVertex(lifted + right * half, normal, new(1, v));

@@ -83,9 +83,18 @@ public static class ShowcaseScene
             }
 
         var asphalt = new Material("asphalt") { MainTexture = ShowcaseRoad.Texture() };
-        var strip = ProceduralMesh.RoadRibbon(road, ShowcaseRoad.Width, uvLength: 12f, closed: true);
-        var r = new SceneObject("Road");
-        r.AddComponent<MeshRenderer>(m => { m.Mesh = strip; m.SharedMaterial = asphalt; });
+        // In pieces, so each is lit only by the lamps along it.
+        const int piece = 10;
+        float uv = 0;
+        for (int start = 0; start < road.Length; start += piece)
+        {
+            var points = Enumerable.Range(start, piece + 1).Select(i => road[i % road.Length]).ToArray();
+            var mesh = new MeshBuilder().AddRoadRibbon(points, ShowcaseRoad.Width, uvLength: 12f,
+                before: road[(start - 1 + road.Length) % road.Length], after: road[(start + piece + 1) % road.Length], uvStart: uv).ToMesh("road");
+            for (int i = 0; i < piece; i++) uv += Vector3.Distance(points[i], points[i + 1]) / 12f;
+            var r = new SceneObject("Road");
+            r.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.SharedMaterial = asphalt; });
+        }
     }
 
     /// <summary>A red column east (+X) of the park and a blue one north (+Z): which way is which shows at a glance.</summary>
