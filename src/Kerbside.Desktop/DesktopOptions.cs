@@ -6,7 +6,7 @@ namespace Kerbside.Desktop;
 internal sealed class DesktopOptions
 {
     public const string Usage = """
-        kerbside [options]
+        Kerbside.Desktop [options]   (dotnet Kerbside.Desktop.dll ..., or dotnet run --project src/Kerbside.Desktop -- ...)
 
           --scene NAME|INDEX   start in this scene (a name, or a build index: 0 menu, 1 day, 2 night)
           --level N            store N as the chosen level ("LevelID") before the first scene
