@@ -8,18 +8,16 @@ using OurMesh = Kerbside.Platform.Rendering.Mesh;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// Draws a camera's visible mesh renderers: opaque ones grouped by mesh, material and patch of ground
-/// (a group of several is one instanced draw), nearest group first so depth testing skips hidden
-/// pixels; then the blended ones one by one, farthest first. Each draw gets only the lights that reach
-/// its group's bounds, which is why groups are split by patch: far fewer lights per pixel.
+/// Draws a camera's visible mesh renderers: opaque ones grouped by mesh, material and the set of lights
+/// that reach them (a group of several is one instanced draw), nearest group first so depth testing
+/// skips hidden pixels; then the blended ones one by one, farthest first. Grouping by light set means a
+/// draw carries only the lights that touch its objects: most of a town is out of every lamp's reach and
+/// draws with none, which is what keeps a software rasteriser's pixel cost down.
 /// </summary>
 internal sealed class MeshPass
 {
     /// <summary>Smallest group drawn instanced; below it plain draws are cheaper than the instance buffer.</summary>
     private const int InstancingThreshold = 3;
-
-    /// <summary>Side of the ground patches groups are split by, in metres (a few street lamps' reach).</summary>
-    private const float PatchSize = 48f;
 
     private sealed class Group
     {
@@ -27,13 +25,13 @@ internal sealed class MeshPass
         public OurMaterial? Material;
         public readonly List<Matrix4x4> Transforms = new();
         public float Nearest;
-        public Bounds Bounds = Bounds.Empty;
+        public int LightMask;
         public Matrix4x4[] Buffer = [];
     }
 
     private readonly GpuCache _gpu;
     private readonly LitShader _shader;
-    private readonly Dictionary<(OurMesh, OurMaterial?, int, int), Group> _groups = new();
+    private readonly Dictionary<(OurMesh, OurMaterial?, int), Group> _groups = new();
     private readonly List<Light> _reaching = new();
     private IReadOnlyList<Light> _viewLights = [];
     private readonly List<Group> _order = new();
@@ -70,20 +68,16 @@ internal sealed class MeshPass
                 _blended.Add((dist, r));
                 continue;
             }
-            var key = (mesh, mat, (int)MathF.Floor(bounds.Center.X / PatchSize), (int)MathF.Floor(bounds.Center.Z / PatchSize));
+            int mask = mat is { Unlit: true } ? 0 : LightMask(bounds);
+            var key = (mesh, mat, mask);
             if (!_groups.TryGetValue(key, out var g))
-                _groups[key] = g = new Group { Mesh = mesh, Material = mat };
+                _groups[key] = g = new Group { Mesh = mesh, Material = mat, LightMask = mask };
             if (g.Transforms.Count == 0)
             {
                 _order.Add(g);
                 g.Nearest = dist;
-                g.Bounds = bounds;
             }
-            else
-            {
-                g.Nearest = MathF.Min(g.Nearest, dist);
-                g.Bounds = g.Bounds.Encapsulate(bounds);
-            }
+            else g.Nearest = MathF.Min(g.Nearest, dist);
             g.Transforms.Add(GlMath.ToRaylib(r.LocalToWorld));
         }
 
@@ -116,7 +110,7 @@ internal sealed class MeshPass
         if (twoSided) Rlgl.DisableBackfaceCulling();
         var tex = _gpu.Texture(g.Material?.MainTexture);
         bool instanced = g.Transforms.Count >= InstancingThreshold;
-        var material = _shader.Prepare(instanced, g.Material, tex, g.Material is { Unlit: true } ? [] : Reaching(g.Bounds));
+        var material = _shader.Prepare(instanced, g.Material, tex, LightsOf(g.LightMask));
         if (instanced)
         {
             int n = g.Transforms.Count;
@@ -138,12 +132,23 @@ internal sealed class MeshPass
         if (twoSided) Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>The view's lights whose reach touches the box.</summary>
-    private List<Light> Reaching(in Bounds b)
+    /// <summary>A bit for each of the view's lights (at most 8) whose reach touches the box.</summary>
+    private int LightMask(in Bounds b)
+    {
+        int mask = 0;
+        for (int i = 0; i < _viewLights.Count && i < 31; i++)
+        {
+            var l = _viewLights[i];
+            if (b.DistanceTo(l.Position) < l.Range) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    private List<Light> LightsOf(int mask)
     {
         _reaching.Clear();
-        foreach (var l in _viewLights)
-            if (b.DistanceTo(l.Position) < l.Range) _reaching.Add(l);
+        for (int i = 0; i < _viewLights.Count && i < 31; i++)
+            if ((mask & (1 << i)) != 0) _reaching.Add(_viewLights[i]);
         return _reaching;
     }
 
@@ -151,7 +156,7 @@ internal sealed class MeshPass
     {
         if (!_gpu.TryGetMesh(mesh, out var gpu)) return;
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        var material = _shader.Prepare(instanced: false, m, _gpu.Texture(m.MainTexture), m.Unlit ? [] : Reaching(bounds));
+        var material = _shader.Prepare(instanced: false, m, _gpu.Texture(m.MainTexture), m.Unlit ? [] : LightsOf(LightMask(bounds)));
         DrawMesh(gpu, material, transform);
         DrawCalls++;
         Triangles += mesh.TriangleCount;
