@@ -159,10 +159,14 @@ public sealed class RenderWorld : IEngineSystem
             view.Begin(quality);
             _views.Add(view);
         }
-        // Stable: equal depths keep creation order.
-        var ordered = _views.OrderBy(v => v.Camera.Depth).ToList();
-        _views.Clear();
-        _views.AddRange(ordered);
+        // Insertion sort: stable (equal depths keep creation order), no garbage, and there are few cameras.
+        for (int i = 1; i < _views.Count; i++)
+        {
+            var v = _views[i];
+            int j = i - 1;
+            while (j >= 0 && _views[j].Camera.Depth > v.Camera.Depth) { _views[j + 1] = _views[j]; j--; }
+            _views[j + 1] = v;
+        }
         if (_viewOf.Count > _cameras.Count * 2 + 8)
             foreach (var gone in _viewOf.Keys.Where(k => k.IsDestroyed).ToArray()) _viewOf.Remove(gone);
     }
