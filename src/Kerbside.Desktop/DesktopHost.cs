@@ -32,14 +32,16 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        var flags = ConfigFlags.ResizableWindow;
-        if (!_options.Unlimited) flags |= ConfigFlags.VSyncHint;
-        if (QualitySettings.Levels[QualitySettings.DefaultLevel].Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(flags);
-        InitWindow(_options.Width, _options.Height, "Kerbside");
-        SetExitKey(KeyboardKey.Null);   // Esc is the game's pause key
-        SetTargetFPS(_options.Unlimited ? 0 : 60);
+        bool msaa = QualitySettings.Levels[QualitySettings.DefaultLevel].Msaa;
+        OpenWindow(msaa);
+        // Anti-aliasing on a CPU rasteriser costs about a third of the frame: open the window again without it.
+        if (msaa && GlRendererInfo.IsSoftware(GlRendererInfo.RendererName()))
+        {
+            _log.WriteLine($"software GL ({GlRendererInfo.RendererName()}): anti-aliasing off");
+            CloseWindow();
+            OpenWindow(msaa: false);
+        }
         try
         {
             return RunEngine();
@@ -48,6 +50,17 @@ internal sealed class DesktopHost
         {
             CloseWindow();
         }
+    }
+
+    private void OpenWindow(bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!_options.Unlimited) flags |= ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(_options.Width, _options.Height, "Kerbside");
+        SetExitKey(KeyboardKey.Null);   // Esc is the game's pause key
+        SetTargetFPS(_options.Unlimited ? 0 : 60);
     }
 
     private int RunEngine()
