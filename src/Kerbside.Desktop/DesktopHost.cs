@@ -33,15 +33,12 @@ internal sealed class DesktopHost
     public int Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        bool msaa = QualitySettings.Levels[QualitySettings.DefaultLevel].Msaa;
+        // Anti-aliasing on a CPU rasteriser costs about a third of the frame, so it is left off there.
+        // raylib's window flags only ever add up, so this is decided before the window opens.
+        bool msaa = QualitySettings.Levels[QualitySettings.DefaultLevel].Msaa && !GlRendererInfo.SoftwareOnly();
         OpenWindow(msaa);
-        // Anti-aliasing on a CPU rasteriser costs about a third of the frame: open the window again without it.
-        if (msaa && GlRendererInfo.IsSoftware(GlRendererInfo.RendererName()))
-        {
-            _log.WriteLine($"software GL ({GlRendererInfo.RendererName()}): anti-aliasing off");
-            CloseWindow();
-            OpenWindow(msaa: false);
-        }
+        if (QualitySettings.Levels[QualitySettings.DefaultLevel].Msaa && !msaa)
+            _log.WriteLine($"no GPU found; drawing with {GlRendererInfo.RendererName() ?? "a software rasteriser"}, anti-aliasing off");
         try
         {
             return RunEngine();

@@ -18,6 +18,25 @@ internal static class GlRendererInfo
         return name is null ? null : Marshal.PtrToStringUTF8((nint)name);
     }
 
+    /// <summary>
+    /// True when GL can only run on the CPU, known before any window opens: on Linux, no GPU device node
+    /// (a direct-rendering node or NVIDIA's), or Mesa told to stay in software.
+    /// </summary>
+    public static bool SoftwareOnly()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return true;
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            bool dri = Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri").Any();
+            return !dri && !File.Exists("/dev/nvidia0");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>A rasteriser running on the CPU (Mesa's llvmpipe, softpipe, swrast), where every sample costs CPU time.</summary>
     public static bool IsSoftware(string? renderer) =>
         renderer is not null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
