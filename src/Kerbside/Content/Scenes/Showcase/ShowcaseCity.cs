@@ -66,9 +66,10 @@ public static class ShowcaseCity
 
     public static int Trees(Vector3[] road, Random rng)
     {
-        var trunk = ProceduralMesh.Cylinder(0.25f, 3f, 8, new Color32(255, 255, 255));
-        var crown = new MeshBuilder().AddCone(Vector3.Zero, 1.8f, 4.5f, 10).ToMesh("crown");
-        var round = ProceduralMesh.Sphere(1.9f, 12, 8);
+        // Low-poly on purpose: on a software rasteriser vertex work runs on one thread.
+        var trunk = new MeshBuilder().AddCylinder(Vector3.Zero, 0.25f, 3f, 6, caps: false).ToMesh("trunk");
+        var crown = new MeshBuilder().AddCone(Vector3.Zero, 1.8f, 4.5f, 8).ToMesh("crown");
+        var round = ProceduralMesh.Sphere(1.9f, 9, 6);
         var bark = new Material("bark", new Color(0.4f, 0.28f, 0.18f));
         var pine = new Material("pine", new Color(0.2f, 0.42f, 0.22f));
         var leaf = new Material("leaf", new Color(0.33f, 0.55f, 0.25f));
@@ -98,7 +99,7 @@ public static class ShowcaseCity
     /// <summary>Bollards along both road edges.</summary>
     public static int Posts(Vector3[] road)
     {
-        var post = ProceduralMesh.Cylinder(0.12f, 1.1f, 8);
+        var post = ProceduralMesh.Cylinder(0.12f, 1.1f, 6);
         var paint = new Material("post", new Color(0.92f, 0.92f, 0.88f));
         var stripe = new Material("post-stripe", new Color(0.85f, 0.15f, 0.1f));
         int count = 0;
