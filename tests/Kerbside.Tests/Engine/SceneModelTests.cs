@@ -35,7 +35,7 @@ public class SceneModelTests
         Assert.Same(copy.Transform.Find("seat"), link.Inside);
         Assert.Same(copy.Transform.Find("door")!.SceneObject.GetComponent<Linker>(), link.Sibling);
         Assert.Same(outside, link.Outside);
-        Assert.Equal([copy.Transform.Find("door"), copy.Transform.Find("seat")], link.Points);
+        Assert.Equal([copy.Transform.Find("door")!, copy.Transform.Find("seat")!], link.Points);
         Assert.NotSame(tLink.Points, link.Points);
         link.Numbers[0] = 9;
         Assert.Equal(1, tLink.Numbers[0]);   // no shared mutable state with the template

@@ -1,3 +1,6 @@
+// The fixtures are filled inside scene-builder lambdas, which the null analysis cannot follow.
+#pragma warning disable CS8602
+
 using System.Numerics;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scene;
