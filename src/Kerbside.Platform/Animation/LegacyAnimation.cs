@@ -1,3 +1,4 @@
+using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Scene;
 
 namespace Kerbside.Platform.Animation;
@@ -114,7 +115,7 @@ public sealed class LegacyAnimation : Component
             s.Time += dt * s.Speed;
             if (s.FadeRate > 0f)
             {
-                s.Weight = MoveTowards(s.Weight, s.FadeTarget, s.FadeRate * dt);
+                s.Weight = GameMath.MoveTowards(s.Weight, s.FadeTarget, s.FadeRate * dt);
                 if (s.Weight <= 0f && s.FadeTarget <= 0f) { s.IsPlaying = false; continue; }
             }
             if (s.Wrap == ClipWrap.Once && s.AtEndOfTravel)
@@ -137,9 +138,6 @@ public sealed class LegacyAnimation : Component
             state.Time = state.Speed >= 0f ? 0f : state.Length;
         state.IsPlaying = true;
     }
-
-    private static float MoveTowards(float current, float target, float step) =>
-        current < target ? MathF.Min(current + step, target) : MathF.Max(current - step, target);
 
     private LegacyAnimationState? Find(string name)
     {

@@ -1,3 +1,5 @@
+using Kerbside.Platform.MathEx;
+
 namespace Kerbside.Platform.Physics;
 
 /// <summary>
@@ -35,7 +37,7 @@ internal static class TyreModel
         float pX = Math.Clamp(StickImpulse(spin, v, radius, inertia, t.LongMass, brake), -maxX, maxX);
 
         float sideSlip = u / roll;
-        float blend = SmoothStep((MathF.Abs(v) - StickSpeed) / (CompliantSpeed - StickSpeed));
+        float blend = GameMath.SmoothStep(0f, 1f, (MathF.Abs(v) - StickSpeed) / (CompliantSpeed - StickSpeed));
         float muY = t.Sideways.Peak + (t.Sideways.Evaluate(sideSlip) - t.Sideways.Peak) * blend;
         float maxY = muY * load * h;
         float pY = Math.Clamp(-t.LatMass * u, -maxY, maxY);
@@ -93,10 +95,4 @@ internal static class TyreModel
 
     private static float Brake(float spin, float maxChange) =>
         MathF.Abs(spin) <= maxChange ? 0f : spin - MathF.Sign(spin) * maxChange;
-
-    private static float SmoothStep(float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
 }
