@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Kerbside.Content.Models;
+using Kerbside.Content.Bus;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
-using Kerbside.Platform.Physics;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
 
 namespace Kerbside.Bench;
 

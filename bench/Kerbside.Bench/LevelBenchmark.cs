@@ -3,6 +3,7 @@ using System.Globalization;
 using Kerbside.Content.Scenes;
 using Kerbside.Frontend;
 using Kerbside.Mission;
+using Kerbside.Passengers;
 using Kerbside.Platform.Hosting;
 
 namespace Kerbside.Bench;

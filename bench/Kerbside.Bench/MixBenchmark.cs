@@ -3,7 +3,7 @@ using System.Numerics;
 using Kerbside.Content.Sounds;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Bench;
 

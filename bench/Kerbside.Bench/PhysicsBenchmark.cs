@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
+using Kerbside.Platform.Physics.Wheels;
 using Kerbside.Platform.Physics;
-using Kerbside.Platform.Scene;
 
 namespace Kerbside.Bench;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Kerbside.Content.Scenes;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Rendering;
+using Kerbside.Samples.Showcase;
 
 namespace Kerbside.Bench;
 

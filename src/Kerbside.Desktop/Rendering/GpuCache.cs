@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using OurMesh = Kerbside.Platform.Rendering.Mesh;
-using OurTexture = Kerbside.Platform.Rendering.Texture2D;
+using OurMesh = Kerbside.Platform.Rendering.Meshes.Mesh;
+using OurTexture = Kerbside.Platform.Rendering.Materials.Texture2D;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -129,8 +129,8 @@ internal sealed unsafe class GpuCache : IDisposable
             var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = LoadTextureFromImage(img);   // copies the pixels to the GPU; the image is ours
         }
-        SetTextureFilter(gpu, t.Filter == Kerbside.Platform.Rendering.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        SetTextureWrap(gpu, t.Wrap == Kerbside.Platform.Rendering.TextureWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        SetTextureFilter(gpu, t.Filter == Kerbside.Platform.Rendering.Materials.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        SetTextureWrap(gpu, t.Wrap == Kerbside.Platform.Rendering.Materials.TextureWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         return gpu;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using OurMaterial = Kerbside.Platform.Rendering.Material;
+using OurMaterial = Kerbside.Platform.Rendering.Materials.Material;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Kerbside.Desktop.Rendering;

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using OurMaterial = Kerbside.Platform.Rendering.Material;
-using OurMesh = Kerbside.Platform.Rendering.Mesh;
+using OurMaterial = Kerbside.Platform.Rendering.Materials.Material;
+using OurMesh = Kerbside.Platform.Rendering.Meshes.Mesh;
 
 namespace Kerbside.Desktop.Rendering;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kerbside.Platform.Rendering.Cameras;
+using Kerbside.Platform.Rendering.Particles;
 using Kerbside.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

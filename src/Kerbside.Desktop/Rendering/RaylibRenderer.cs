@@ -1,10 +1,11 @@
 using System.Numerics;
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Color = Raylib_cs.Color;
-using OurCamera = Kerbside.Platform.Rendering.Camera;
+using OurCamera = Kerbside.Platform.Rendering.Cameras.Camera;
 
 namespace Kerbside.Desktop.Rendering;
 

@@ -1,4 +1,4 @@
-using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Drawing;
 using static Raylib_cs.Raylib;
 
 namespace Kerbside.Desktop.UI;

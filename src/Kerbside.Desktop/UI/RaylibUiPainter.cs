@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.UI.Drawing;
+using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

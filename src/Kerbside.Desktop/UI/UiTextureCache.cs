@@ -1,6 +1,6 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using OurTexture = Kerbside.Platform.Rendering.Texture2D;
+using OurTexture = Kerbside.Platform.Rendering.Materials.Texture2D;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Kerbside.Desktop.UI;
@@ -50,7 +50,7 @@ internal sealed unsafe class UiTextureCache : IDisposable
             var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = LoadTextureFromImage(img);
         }
-        SetTextureFilter(gpu, t.Filter == Kerbside.Platform.Rendering.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        SetTextureFilter(gpu, t.Filter == Kerbside.Platform.Rendering.Materials.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         SetTextureWrap(gpu, TextureWrap.Clamp);   // a UI picture never tiles; clamping keeps its edges clean
         return gpu;
     }

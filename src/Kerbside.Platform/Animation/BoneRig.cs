@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kerbside.Platform.MathEx;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Platform.Animation;
 

@@ -1,5 +1,5 @@
 using Kerbside.Platform.MathEx;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Platform.Animation;
 

@@ -1,4 +1,5 @@
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
 
 namespace Kerbside.Platform.Audio;

@@ -1,4 +1,4 @@
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Platform.Audio;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Kerbside.Platform.Input;
+using Kerbside.Platform.Objects;
 using Kerbside.Platform.Routines;
-using Kerbside.Platform.Scene;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Storage;
 using Kerbside.Platform.Time;
-using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Immediate;
 
 namespace Kerbside.Platform.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics.Constraints;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Platform.Physics;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
+using Kerbside.Platform.Physics.Wheels;
 
 namespace Kerbside.Platform.Physics;
 

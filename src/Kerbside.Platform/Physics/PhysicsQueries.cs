@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
 
 namespace Kerbside.Platform.Physics;
 

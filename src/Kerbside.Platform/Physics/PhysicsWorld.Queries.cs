@@ -1,8 +1,9 @@
 using System.Numerics;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Collision;
 using Jitter2.LinearMath;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
 
 namespace Kerbside.Platform.Physics;
 

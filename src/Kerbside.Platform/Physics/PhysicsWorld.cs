@@ -1,9 +1,12 @@
 using System.Numerics;
-using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2;
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
+using Kerbside.Platform.Physics.Contacts;
+using Kerbside.Platform.Physics.Wheels;
 
 namespace Kerbside.Platform.Physics;
 

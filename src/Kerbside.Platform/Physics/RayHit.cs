@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
 
 namespace Kerbside.Platform.Physics;
 

@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Kerbside.Platform.Physics.Colliders;
 
 namespace Kerbside.Platform.Physics;
 

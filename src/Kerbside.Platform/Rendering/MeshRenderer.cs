@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Rendering.Meshes;
 
 namespace Kerbside.Platform.Rendering;
 
@@ -11,7 +13,7 @@ public sealed class MeshRenderer : Renderer
 {
     private Mesh? _mesh;
     private Material? _material;
-    private Scene.Transform? _cachedFor;
+    private Objects.Transform? _cachedFor;
     private int _cachedTransformVersion = -1, _cachedMeshVersion = -1;
     private Mesh? _cachedMesh;
     private Matrix4x4 _localToWorld;

@@ -4,7 +4,7 @@ namespace Kerbside.Platform.Rendering;
 /// A scene's ambient light, sky and fog. Put one in a scene builder; it applies its values to the
 /// render settings when it wakes. A scene without one gets the default look.
 /// </summary>
-public sealed class RenderEnvironment : Scene.Component
+public sealed class RenderEnvironment : Objects.Component
 {
     public Color AmbientColor { get; set; } = new(0.35f, 0.37f, 0.42f);
     public Color SkyColor { get; set; } = new(0.53f, 0.68f, 0.86f);

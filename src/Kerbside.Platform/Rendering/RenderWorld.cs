@@ -1,5 +1,7 @@
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering.Cameras;
+using Kerbside.Platform.Rendering.Particles;
 
 namespace Kerbside.Platform.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 using Kerbside.Platform.Time;
 
 namespace Kerbside.Platform.Routines;

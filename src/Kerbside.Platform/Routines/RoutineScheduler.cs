@@ -1,5 +1,5 @@
 using System.Collections;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 using Kerbside.Platform.Time;
 
 namespace Kerbside.Platform.Routines;

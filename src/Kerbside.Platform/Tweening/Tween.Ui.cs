@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
 
 namespace Kerbside.Platform.Tweening;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 using Kerbside.Platform.Tweening;
+using Kerbside.Platform.UI.Layout;
 
 namespace Kerbside.Platform.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Platform.Input;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Platform.UI;
 

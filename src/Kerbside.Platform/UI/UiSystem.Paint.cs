@@ -1,4 +1,5 @@
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Platform.UI;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.UI.Drawing;
+using Kerbside.Platform.UI.Immediate;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Platform.UI;
 

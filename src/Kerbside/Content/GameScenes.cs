@@ -7,11 +7,11 @@ public static class GameScenes
 {
     public static void RegisterAll(Engine engine)
     {
-        // One line per scene builder; each builder lives in Content/Scenes.
-        Scenes.ShowcaseScene.Register(engine);
+        // One line per scene builder: the game's scenes live in Content/Scenes, the sample scenes in Samples/.
+        Samples.Showcase.ShowcaseScene.Register(engine);
         Scenes.GameplayScene.RegisterDay(engine);
         Scenes.GameplayScene.RegisterNight(engine);
         Scenes.PlaceholderMenuScene.Register(engine);
-        Scenes.TestDriveScene.Register(engine);
+        Samples.TestDrive.TestDriveScene.Register(engine);
     }
 }

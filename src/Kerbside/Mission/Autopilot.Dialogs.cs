@@ -1,6 +1,6 @@
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Scene;
-using Kerbside.Platform.UI;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Mission;
 

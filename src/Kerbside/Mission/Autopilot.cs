@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kerbside.Mission.Service;
+using Kerbside.Passengers;
 using Kerbside.Platform.Physics;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 using Kerbside.Vehicle;
 
 namespace Kerbside.Mission;

@@ -1,4 +1,4 @@
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 using Kerbside.Platform.Tweening;
 
 namespace Kerbside.Mission;

@@ -1,7 +1,7 @@
 using Kerbside.Mission.Setup;
 using Kerbside.Platform.Kits.Waypoints;
-using Kerbside.Platform.Physics;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
 
 namespace Kerbside.Mission;
 

@@ -1,6 +1,7 @@
 using Kerbside.Frontend;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Scene;
 
 namespace Kerbside.Mission;
 

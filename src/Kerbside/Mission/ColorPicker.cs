@@ -1,7 +1,7 @@
 using Kerbside.Frontend;
 using Kerbside.Mission.Setup;
 using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Mission;
 

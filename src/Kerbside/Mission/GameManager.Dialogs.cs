@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Tweening;
+using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
 
 namespace Kerbside.Mission;

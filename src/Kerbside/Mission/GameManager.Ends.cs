@@ -1,5 +1,6 @@
 using Kerbside.Ads;
 using Kerbside.Frontend;
+using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
 
 namespace Kerbside.Mission;

@@ -3,9 +3,10 @@ using System.Numerics;
 using Kerbside.Frontend;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Tweening;
+using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
 
 namespace Kerbside.Mission;

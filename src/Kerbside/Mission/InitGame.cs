@@ -1,5 +1,5 @@
 using Kerbside.Frontend;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Mission;
 

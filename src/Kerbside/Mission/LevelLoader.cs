@@ -1,5 +1,5 @@
-using Kerbside.Platform.Scene;
-using Kerbside.Vehicle;
+using Kerbside.Platform.Objects;
+using Kerbside.Zones;
 
 namespace Kerbside.Mission;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Kerbside.Mission.Service;
-using Kerbside.Platform.Kits.Vehicle;
+using Kerbside.Passengers;
+using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.Physics;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Mission;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
-using Kerbside.Platform.Scene;
-using Kerbside.Platform.UI;
+using Kerbside.Passengers;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Mission;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kerbside.Frontend;
-using Kerbside.Platform.Scene;
-using Kerbside.Platform.UI;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Mission;
 

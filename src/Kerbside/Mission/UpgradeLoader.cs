@@ -1,6 +1,6 @@
 using Kerbside.Frontend;
-using Kerbside.Platform.Kits.Vehicle2;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Kits.VehicleControl;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Mission;
 

@@ -1,6 +1,6 @@
 using Kerbside.Frontend;
-using Kerbside.Platform.Kits.Vehicle;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Kits.VehiclePhysics;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Mission;
 

@@ -1,4 +1,4 @@
-using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Particles;
 
 namespace Kerbside.Vehicle;
 

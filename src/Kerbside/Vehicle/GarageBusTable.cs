@@ -1,4 +1,4 @@
-using Kerbside.Platform.Kits.Vehicle;
+using Kerbside.Platform.Kits.VehiclePhysics;
 
 namespace Kerbside.Vehicle;
 

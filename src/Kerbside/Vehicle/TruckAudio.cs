@@ -1,7 +1,7 @@
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.MathEx;
-using Kerbside.Platform.Physics;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Contacts;
 
 namespace Kerbside.Vehicle;
 

@@ -1,5 +1,5 @@
 using Kerbside.Platform.Input;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Vehicle;
 
@@ -64,7 +64,7 @@ public sealed partial class TruckController
         Revs = DrivetrainMath.Revs(GearFactor, currentGear, numberOfGears);
     }
 
-    private static void Place(Platform.Physics.WheelCollider collider, Transform model)
+    private static void Place(Platform.Physics.Wheels.WheelCollider collider, Transform model)
     {
         collider.GetWorldPose(out var position, out var rotation);
         model.SetPositionAndRotation(position, rotation);

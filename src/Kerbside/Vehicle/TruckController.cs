@@ -2,11 +2,14 @@ using System.Numerics;
 using Kerbside.Frontend;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Input;
-using Kerbside.Platform.Kits.Vehicle;
+using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Wheels;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Rendering.Particles;
 using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Scene;
 
 namespace Kerbside.Vehicle;
 

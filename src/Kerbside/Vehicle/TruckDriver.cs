@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
-using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering.Materials;
 
 namespace Kerbside.Vehicle;
 

@@ -1,6 +1,6 @@
-using Kerbside.Content.Ui;
 using Kerbside.Frontend;
-using Kerbside.Platform.UI;
+using Kerbside.Hud;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Tests.Mission;
 

@@ -1,5 +1,6 @@
-using Kerbside.Content.Ui;
 using Kerbside.Frontend;
+using Kerbside.Hud;
+using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
 
 namespace Kerbside.Tests.Mission;
@@ -33,7 +34,7 @@ public class GameManagerScoreTests
     [Fact]
     public void StartUp_LeavesRewardAlone_AndShowsZero()
     {
-        var prefs = Platform.Storage.PrefStore.InMemory();
+        var prefs = Kerbside.Platform.Storage.PrefStore.InMemory();
         prefs.SetInt(PrefKeys.Reward, StartingReward);
         var run = new LevelRun(prefs: prefs);
 

@@ -1,12 +1,13 @@
-using Kerbside.Content.Ui;
 using Kerbside.Frontend;
+using Kerbside.Hud;
 using Kerbside.Mission;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 using Kerbside.Platform.Storage;
+using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
-using Kerbside.Tests.Storage;
+using Kerbside.Tests.Platform.Storage;
 
 namespace Kerbside.Tests.Mission;
 
@@ -29,7 +30,7 @@ internal sealed class LevelRun
         "Route=Mountain,Time=300,Cash=2500\n" +
         "Route=Coast,Time=320,Cash=2800\n";
 
-    public LevelRun(int level = 0, string table = Table, float frameTime = 0.25f, Action<Platform.Hosting.Engine>? addToScene = null,
+    public LevelRun(int level = 0, string table = Table, float frameTime = 0.25f, Action<Kerbside.Platform.Hosting.Engine>? addToScene = null,
         PrefStore? prefs = null)
     {
         Log = new LogLines();
@@ -47,7 +48,7 @@ internal sealed class LevelRun
     }
 
     public HeadlessHost Host { get; }
-    public Platform.Hosting.Engine Engine => Host.Engine;
+    public Kerbside.Platform.Hosting.Engine Engine => Host.Engine;
     public LogLines Log { get; }
 
     public GameManager Manager

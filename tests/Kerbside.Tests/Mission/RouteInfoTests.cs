@@ -1,7 +1,7 @@
 using Kerbside.Frontend;
-using Kerbside.Mission;
-using Kerbside.Platform.Scene;
-using Kerbside.Platform.UI;
+using Kerbside.Passengers;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Tests.Mission;
 
@@ -96,7 +96,7 @@ public class RouteInfoTests
     [Fact]
     public void MissingAsset_StillGivesEveryLevelAPlayableRoute()
     {
-        var run = new LevelRun(0, addToScene: e => e.Resources = new Platform.Storage.TextResources(Path.GetTempPath()));
+        var run = new LevelRun(0, addToScene: e => e.Resources = new Kerbside.Platform.Storage.TextResources(Path.GetTempPath()));
         Assert.Equal(["Level 1", "300", "500"], Rows(run));
         Assert.Equal(2, run.Log.Lines.Length);   // no asset; levels 0..9 filled in
     }

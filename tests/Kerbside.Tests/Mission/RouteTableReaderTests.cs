@@ -1,5 +1,5 @@
 using Kerbside.Mission;
-using Kerbside.Tests.Storage;
+using Kerbside.Tests.Platform.Storage;
 
 namespace Kerbside.Tests.Mission;
 

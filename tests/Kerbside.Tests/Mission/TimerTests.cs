@@ -1,5 +1,4 @@
 using Kerbside.Frontend;
-using Kerbside.Mission;
 using Timer = Kerbside.Mission.Timer;
 
 namespace Kerbside.Tests.Mission;

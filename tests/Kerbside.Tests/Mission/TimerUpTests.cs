@@ -1,7 +1,7 @@
 using Kerbside.Mission;
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Scene;
-using Kerbside.Platform.UI;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Tests.Mission;
 

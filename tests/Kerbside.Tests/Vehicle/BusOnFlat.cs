@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kerbside.Content.Models;
+using Kerbside.Content.Bus;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
-using Kerbside.Platform.Physics;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Storage;
 using Kerbside.Vehicle;
 
@@ -36,7 +36,7 @@ internal sealed class BusOnFlat
     }
 
     public HeadlessHost Host { get; }
-    public Platform.Hosting.Engine Engine => Host.Engine;
+    public Kerbside.Platform.Hosting.Engine Engine => Host.Engine;
     public ScriptedInput Keys { get; } = new();
     public StringWriter Log { get; }
     public BusRig Rig { get; private set; } = null!;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kerbside.Content.Sounds;
 using Kerbside.Platform.Input;
-using Kerbside.Platform.Physics;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
+using Kerbside.Platform.Physics.Contacts;
 using Kerbside.Vehicle;
 
 namespace Kerbside.Tests.Vehicle;

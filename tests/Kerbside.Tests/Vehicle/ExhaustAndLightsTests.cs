@@ -1,6 +1,6 @@
-using Kerbside.Content.Models;
+using Kerbside.Content.Bus;
 using Kerbside.Platform.Input;
-using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Vehicle;
 
 namespace Kerbside.Tests.Vehicle;
@@ -111,7 +111,7 @@ public class ExhaustAndLightsTests
     [InlineData("Bus Garage West", 3, false)]
     public void Headlights_AreOnOnlyAtNightMode3_AndNeverInAGarage(string scene, int nightMode, bool on)
     {
-        var prefs = Platform.Storage.PrefStore.InMemory();
+        var prefs = Kerbside.Platform.Storage.PrefStore.InMemory();
         prefs.SetInt("NightMode", nightMode);
         var bus = new BusOnFlat(scene, prefs);
         bus.Frames(1);

@@ -1,9 +1,9 @@
 using System.Collections;
 using Kerbside.Content.Sounds;
 using Kerbside.Platform.Audio;
+using Kerbside.Platform.Objects;
 using Kerbside.Platform.Routines;
-using Kerbside.Platform.Scene;
-using Kerbside.Tests.Engine;
+using Kerbside.Tests.Platform.Hosting;
 using Kerbside.Vehicle;
 
 namespace Kerbside.Tests.Vehicle;

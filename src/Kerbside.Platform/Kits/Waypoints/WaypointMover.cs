@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.MathEx;
-using Kerbside.Platform.Scene;
-using Kerbside.Platform.UI;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.UI.Events;
 
 namespace Kerbside.Platform.Kits.Waypoints;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kerbside.Content.Models;
-using Kerbside.Platform.Scene;
+using Kerbside.Content.Levels.Models;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Content.Levels;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Kerbside.Content.Models;
+using Kerbside.Content.Levels.Models;
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Content.Levels;
 

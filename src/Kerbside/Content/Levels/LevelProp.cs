@@ -15,4 +15,4 @@ public enum LevelPropPlace
 /// target of the guidance arrow (targets are visited in file order), and the factory, which builds the
 /// prop under the build's current place and returns the node the arrow should point at (or null).
 /// </summary>
-public sealed record LevelProp(string Kind, LevelPropPlace Place, bool IsArrowTarget, Func<LevelEntry, LevelBuild, Platform.Scene.Transform?> Create);
+public sealed record LevelProp(string Kind, LevelPropPlace Place, bool IsArrowTarget, Func<LevelEntry, LevelBuild, Platform.Objects.Transform?> Create);

@@ -1,4 +1,4 @@
-using Kerbside.Content.Models;
+using Kerbside.Content.Levels.Models;
 
 namespace Kerbside.Content.Levels;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Mission.Setup;
 using Kerbside.Platform.MathEx;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Content.Levels;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Kerbside.Content.Models;
-using Kerbside.Mission;
+using Kerbside.Content.Levels.Models;
 using Kerbside.Mission.Setup;
-using Kerbside.Platform.Physics;
+using Kerbside.Mission;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
+using Kerbside.Platform.Rendering.Meshes;
 using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Scene;
 
 namespace Kerbside.Content.Levels;
 

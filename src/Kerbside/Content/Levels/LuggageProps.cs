@@ -1,10 +1,11 @@
 using System.Numerics;
-using Kerbside.Content.Models;
+using Kerbside.Content.Levels.Models;
 using Kerbside.Mission.Setup;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Scene;
-using Kerbside.Vehicle;
+using Kerbside.Zones;
 
 namespace Kerbside.Content.Levels;
 

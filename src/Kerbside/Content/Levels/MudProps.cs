@@ -1,10 +1,10 @@
 using System.Numerics;
-using Kerbside.Content.Models;
+using Kerbside.Content.Levels.Models;
 using Kerbside.Platform.MathEx;
-using Kerbside.Platform.Physics;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Scene;
-using Kerbside.Vehicle;
+using Kerbside.Zones;
 
 namespace Kerbside.Content.Levels;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Kerbside.Content.Models;
+using Kerbside.Content.Levels.Models;
 using Kerbside.Content.Sounds;
-using Kerbside.Platform.Physics;
+using Kerbside.Effects;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Scene;
-using Kerbside.Vehicle;
+using Kerbside.Zones;
 
 namespace Kerbside.Content.Levels;
 

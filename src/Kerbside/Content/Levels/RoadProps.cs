@@ -1,7 +1,8 @@
 using System.Numerics;
-using Kerbside.Content.Models;
+using Kerbside.Content.Levels.Models;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering.Meshes;
 using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Scene;
 
 namespace Kerbside.Content.Levels;
 
@@ -81,7 +82,7 @@ public static class RoadProps
         build.Reserve(foot, 0.8f);
         var post = new SceneObject($"Lamp {build.Next("lamp")}", build.Group("Lamps"));
         post.Transform.Position = foot + Vector3.UnitY * (StreetLampModel.Height / 2);
-        post.AddComponent<Platform.Physics.BoxCollider>(c => c.Size = new Vector3(0.3f, StreetLampModel.Height, 0.3f));
+        post.AddComponent<Platform.Physics.Colliders.BoxCollider>(c => c.Size = new Vector3(0.3f, StreetLampModel.Height, 0.3f));
         if (!build.Night) return;
 
         var glow = new SceneObject("Light", post.Transform);

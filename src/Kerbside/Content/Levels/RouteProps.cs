@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kerbside.Mission;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Content.Levels;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kerbside.Content.Models;
-using Kerbside.Platform.Physics;
-using Kerbside.Platform.Scene;
+using Kerbside.Content.Levels.Models;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
 
 namespace Kerbside.Content.Levels;
 

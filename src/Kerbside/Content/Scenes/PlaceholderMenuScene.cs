@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Kerbside.Content.Levels;
-using Kerbside.Content.Ui;
 using Kerbside.Frontend;
+using Kerbside.Hud;
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Scene;
 using Kerbside.Platform.Scenes;
+using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
 
 namespace Kerbside.Content.Scenes;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Physics;
-using Kerbside.Platform.Scene;
+using Kerbside.Platform.Objects;
 
 namespace Kerbside.Mission.Setup;
 

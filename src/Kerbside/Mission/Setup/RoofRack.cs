@@ -1,7 +1,8 @@
 using System.Numerics;
-using Kerbside.Content.Models;
+using Kerbside.Content.Bus;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Contacts;
 using Kerbside.Platform.Physics;
-using Kerbside.Platform.Scene;
 
 namespace Kerbside.Mission.Setup;
 

@@ -7,7 +7,7 @@ namespace Kerbside.Mission.Setup;
 /// </summary>
 public static class UpgradeTables
 {
-    public static float[] EnginePower() => Table(level => Platform.Kits.Vehicle2.VehicleController.DefaultPower * (1f + 0.06f * level));
+    public static float[] EnginePower() => Table(level => Platform.Kits.VehicleControl.VehicleController.DefaultPower * (1f + 0.06f * level));
 
     public static float[] TopSpeed() => Table(level => 75f + 3.5f * level);
 

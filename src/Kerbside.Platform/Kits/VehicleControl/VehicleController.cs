@@ -1,0 +1,110 @@
+using System.Numerics;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Wheels;
+using Kerbside.Platform.Physics;
+
+namespace Kerbside.Platform.Kits.VehicleControl;
+
+/// <summary>
+/// The second vehicle kit's controller on the bus. It owns the three figures that mud zones and upgrades
+/// change and applies them over the bus's own drivetrain, which sets the wheels every physics step:
+/// <list type="bullet">
+/// <item><see cref="EnginePower"/> scales the driven wheels' motor torque by EnginePower / <see cref="RatedPower"/>;</item>
+/// <item><see cref="BrakePower"/> drags the body back, <see cref="DragPerBrakePower"/> m/s² per unit, fading out near rest;</item>
+/// <item><see cref="TopSpeed"/> (km/h, 0 = none) cuts forward drive at the cap and pulls the body back to it.</item>
+/// </list>
+/// It must come after the drivetrain on the same object, so its physics step sees the torque of this step.
+/// </summary>
+public sealed class VehicleController : Component
+{
+    /// <summary>Engine power when nothing has changed it: the drivetrain runs at its own torque.</summary>
+    public const float DefaultPower = 900f;
+
+    /// <summary>Below this speed (m/s) the brake drag fades out, so it never pushes a standing bus backwards.</summary>
+    public const float DragFadeSpeed = 1f;
+
+    /// <summary>How hard the top-speed cap pulls back, m/s² per km/h over the cap.</summary>
+    public const float OverSpeedPull = 0.6f;
+
+    public float EnginePower = DefaultPower;
+    public float BrakePower;
+    /// <summary>Top speed in km/h; 0 leaves the drivetrain's own limit alone.</summary>
+    public float TopSpeed;
+    /// <summary>The engine power at which the drivetrain's torque is passed on unchanged.</summary>
+    public float RatedPower = DefaultPower;
+    /// <summary>A mud zone's 100 gives 0.5 m/s²: with a third of the engine the coach wades through instead of sticking.</summary>
+    public float DragPerBrakePower = 0.005f;
+    /// <summary>The headlight group the toggle shows and hides (optional).</summary>
+    public SceneObject? headlights;
+    /// <summary>Switch the headlights on before the first frame (night driving).</summary>
+    public bool headlightsAtStart;
+
+    private Rigidbody? _body;
+    // Torque the drivetrain asked for and what this controller then wrote, per wheel: when a wheel still
+    // holds what was written, the drivetrain skipped this step, and scaling again would compound.
+    private float[] _asked = [];
+    private float[] _written = [];
+    private IReadOnlyList<WheelCollider>? _wheelsSeen;
+
+    /// <summary>Speed of the body in km/h (0 without a body).</summary>
+    public float SpeedKmh => _body is null ? 0f : _body.Velocity.Length() * 3.6f;
+
+    /// <summary>Motor torque factor in effect: EnginePower / RatedPower, never negative.</summary>
+    public float TorqueScale => RatedPower > 0 && float.IsFinite(EnginePower) ? MathF.Max(0f, EnginePower) / RatedPower : 1f;
+
+    public bool HeadlightsOn => headlights is not null && headlights.ActiveSelf;
+
+    /// <summary>Flips the headlight group on or off.</summary>
+    public void ToggleHeadlights() => SetHeadlights(!HeadlightsOn);
+
+    public void SetHeadlights(bool on) => headlights?.SetActive(on);
+
+    protected internal override void OnEnabled() => _body = GetComponent<Rigidbody>();
+
+    protected internal override void OnStart()
+    {
+        if (headlightsAtStart) SetHeadlights(true);
+    }
+
+    protected internal override void OnFixedStep()
+    {
+        _body ??= GetComponent<Rigidbody>();
+        if (_body is null || _body.IsKinematic) return;
+        var velocity = _body.Velocity;
+        float speed = velocity.Length();
+        bool overCap = TopSpeed > 0 && speed * 3.6f >= TopSpeed;
+        ScaleMotorTorque(TorqueScale, cutForwardDrive: overCap);
+
+        if (speed <= 1e-4f) return;
+        var back = -velocity / speed;
+        float drag = 0f;
+        if (BrakePower > 0 && float.IsFinite(BrakePower)) drag += BrakePower * DragPerBrakePower * MathF.Min(1f, speed / DragFadeSpeed);
+        if (overCap) drag += (speed * 3.6f - TopSpeed) * OverSpeedPull;
+        if (drag > 0) _body.AddForce(back * drag, ForceKind.Acceleration);
+    }
+
+    private void ScaleMotorTorque(float scale, bool cutForwardDrive)
+    {
+        var wheels = _body!.Wheels;
+        if (!ReferenceEquals(wheels, _wheelsSeen) || _asked.Length != wheels.Count)
+        {
+            _wheelsSeen = wheels;
+            _asked = new float[wheels.Count];
+            _written = new float[wheels.Count];
+            for (int i = 0; i < wheels.Count; i++) _written[i] = float.NaN;
+        }
+        float forward = Vector3.Dot(_body.Velocity, Transform.Forward);
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            float now = w.MotorTorque;
+            float asked = now == _written[i] ? _asked[i] : now;
+            // At the cap only drive along the way the bus is going is cut; torque against it still slows it.
+            bool along = asked != 0 && MathF.Sign(asked) == MathF.Sign(forward);
+            float value = cutForwardDrive && along ? 0f : asked * scale;
+            w.MotorTorque = value;
+            _asked[i] = asked;
+            _written[i] = value;
+        }
+    }
+}

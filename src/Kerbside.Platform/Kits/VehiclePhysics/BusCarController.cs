@@ -1,0 +1,60 @@
+using Kerbside.Platform.Objects;
+
+namespace Kerbside.Platform.Kits.VehiclePhysics;
+
+/// <summary>
+/// The vehicle kit's car controller for a bus: an adapter over the bus's own drivetrain on the same object.
+/// When it is created it takes the chosen bus's saved figures ("MaxSpeed" as top speed in km/h, "EnginePower"
+/// as the engine's maximum rpm) and hands the top speed to the drivetrain. The mission code reads its speed,
+/// zeroes its throttle while the bus is held, and clears <see cref="CanControl"/> on display copies.
+/// </summary>
+public sealed class BusCarController : Component
+{
+    private IBusDrivetrain? _drivetrain;
+
+    /// <summary>The garage's bus figures by bus index, used when saved data holds none (set by the scene builder).</summary>
+    public IReadOnlyList<BusFigures> GarageTable { get; set; } = [];
+
+    /// <summary>Top speed in km/h, from saved data at creation.</summary>
+    public float TopSpeed { get; private set; }
+
+    /// <summary>The engine's maximum revolutions per minute, from saved data at creation.</summary>
+    public float MaxEngineRpm { get; private set; }
+
+    public IBusDrivetrain Drivetrain => _drivetrain ??= GetComponent<IBusDrivetrain>()
+        ?? throw new InvalidOperationException($"{Name} has no drivetrain for the kit's car controller");
+
+    /// <summary>Road speed in km/h.</summary>
+    public float CurrentSpeed => Drivetrain.SpeedKmh;
+
+    /// <summary>The throttle the drivetrain is working with; setting 0 lifts the driver's foot until the next input.</summary>
+    public float ThrottleInput
+    {
+        get => Drivetrain.Throttle;
+        set => Drivetrain.Throttle = value;
+    }
+
+    /// <summary>Whether the driver may drive this bus; false holds the brakes on.</summary>
+    public bool CanControl
+    {
+        get => Drivetrain.DriverControl;
+        set => Drivetrain.DriverControl = value;
+    }
+
+    /// <summary>Engine revolutions per minute: the drivetrain's normalised revs times the maximum.</summary>
+    public float EngineRpm => Drivetrain.NormalisedRevs * MaxEngineRpm;
+
+    /// <summary>Forward gear, 1-based as a dashboard shows it.</summary>
+    public int GearNumber => Drivetrain.Gear + 1;
+
+    public bool Reversing => Drivetrain.Reversing;
+
+    protected internal override void OnCreated()
+    {
+        var figures = SavedBusFigures.Read(Engine.Prefs, GarageTable, out string? note);
+        if (note is not null) Engine.Log.WriteLine(note);
+        TopSpeed = figures.TopSpeedKmh;
+        MaxEngineRpm = figures.MaxEngineRpm;
+        if (TopSpeed > 0f) Drivetrain.TopSpeedKmh = TopSpeed;
+    }
+}

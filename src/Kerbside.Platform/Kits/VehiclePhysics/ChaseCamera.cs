@@ -1,0 +1,118 @@
+using System.Numerics;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Objects;
+
+namespace Kerbside.Platform.Kits.VehiclePhysics;
+
+/// <summary>
+/// The kit's chase camera, on the object named <see cref="VehicleKitSettings.MainCameraName"/>: it sits behind and
+/// above the car it follows and swings round after it as the car turns, quicker the faster the car goes.
+/// The stop view swings it round to look at the bus from the front side (200° of added yaw, swung at a steady rate);
+/// turning back returns it behind. Orbit mode lets the mouse drag the view round the car.
+/// </summary>
+public sealed class ChaseCamera : Component
+{
+    public const float StopViewYaw = 200f;
+
+    private Transform? _car;
+    private Rigidbody? _carBody;
+    private float _yaw;
+    private float _orbitYaw;
+    private bool _placed;
+
+    /// <summary>Metres behind the car.</summary>
+    public float Distance { get; set; } = 13f;
+    /// <summary>Metres above the car's origin.</summary>
+    public float Height { get; set; } = 4.6f;
+    /// <summary>The point looked at, metres above the car's origin.</summary>
+    public float LookHeight { get; set; } = 1.7f;
+
+    /// <summary>Yaw added to the car's heading, degrees (0 behind the car).</summary>
+    public float AddedYaw { get; set; }
+
+    /// <summary>Swing after the car faster the faster it goes; off, the camera swings at <see cref="SteadyRate"/>.</summary>
+    public bool SpeedSmoothing { get; set; } = true;
+
+    /// <summary>The mouse (left button held) drags the view round the car.</summary>
+    public bool OrbitMode { get; set; }
+
+    /// <summary>Follow rate in 1/s at rest, and what each m/s of speed adds to it.</summary>
+    public float BaseRate { get; set; } = 2f;
+    public float RatePerSpeed { get; set; } = 0.12f;
+    /// <summary>Follow rate in 1/s while speed smoothing is off (the stop view's slow swing).</summary>
+    public float SteadyRate { get; set; } = 1.2f;
+
+    public Transform? Car => _car;
+
+    /// <summary>The camera's current yaw about the car, degrees, world heading.</summary>
+    public float Yaw => _yaw;
+
+    /// <summary>Follow this car from now on; the camera jumps behind it on the next frame.</summary>
+    public void SetCarToFollow(SceneObject? car)
+    {
+        _car = car?.Transform;
+        _carBody = car?.GetComponent<Rigidbody>();
+        _placed = false;
+    }
+
+    /// <summary>Swing round to look at the bus from its front side, without speed-dependent smoothing.</summary>
+    public void StopView()
+    {
+        AddedYaw = StopViewYaw;
+        SpeedSmoothing = false;
+        if (OrbitMode)
+        {
+            OrbitMode = false;
+            _orbitYaw = 0f;
+        }
+    }
+
+    /// <summary>Back behind the car, with speed-dependent smoothing.</summary>
+    public void TurnBack()
+    {
+        AddedYaw = 0f;
+        SpeedSmoothing = true;
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        if (_car is null || !_car.SceneObject) return;
+        var (position, rotation) = CarPose();
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float heading = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+
+        if (OrbitMode && Engine.Input.GetMouseButton(MouseButton.Left))
+            _orbitYaw += Engine.Input.MouseDelta.X * 0.3f;
+
+        float target = heading + AddedYaw + _orbitYaw;
+        float dt = Engine.Time.DeltaTime;
+        if (!_placed)
+        {
+            _yaw = target;
+            _placed = true;
+        }
+        else
+        {
+            float speed = _carBody?.Velocity.Length() ?? 0f;
+            float rate = SpeedSmoothing ? BaseRate + RatePerSpeed * speed : SteadyRate;
+            _yaw = GameMath.LerpAngle(_yaw, target, 1f - MathF.Exp(-rate * dt));
+        }
+
+        var offset = Vector3.Transform(new Vector3(0f, Height, -Distance), Rotations.Euler(0f, _yaw, 0f));
+        Transform.Position = position + offset;
+        Transform.LookAt(position + Vector3.UnitY * LookHeight);
+    }
+
+    /// <summary>The car's pose as it is drawn this frame (between physics steps when it is interpolated).</summary>
+    private (Vector3, Quaternion) CarPose()
+    {
+        if (_carBody is { } body && _carBody)
+        {
+            body.GetDrawPose(out var p, out var r);
+            return (p, r);
+        }
+        return (_car!.Position, _car.Rotation);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Numerics;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.UI.Drawing;
+using Kerbside.Platform.UI.Widgets;
+using Kerbside.Platform.UI;
+
+namespace Kerbside.Platform.Kits.VehiclePhysics;
+
+/// <summary>
+/// The kit's on-screen dashboard: a rev dial (the car's revs × its maximum rpm), road speed, gear and the distance
+/// label, which shows the number it is given followed by " Km". Made with <see cref="Create"/> under a canvas;
+/// it reads the car it is given, or the first kit car controller in the scene.
+/// </summary>
+public sealed class DashboardDisplay : Component
+{
+    /// <summary>The rpm at the end of the dial's scale.</summary>
+    public const float DialRpm = 6000f;
+    /// <summary>The dial's arc is this share of a full turn, starting at eight o'clock.</summary>
+    public const float DialSweep = 0.75f;
+
+    public BusCarController? Car { get; set; }
+
+    public UiLabel DistanceLabel { get; private set; } = null!;
+    public UiLabel SpeedLabel { get; private set; } = null!;
+    public UiLabel GearLabel { get; private set; } = null!;
+    public UiLabel RpmLabel { get; private set; } = null!;
+    public UiImage RevArc { get; private set; } = null!;
+
+    /// <summary>Shows a distance in kilometres, exactly as given (the caller rounds it).</summary>
+    public void ShowDistance(double kilometres) =>
+        DistanceLabel.Text = kilometres.ToString(CultureInfo.InvariantCulture) + " Km";
+
+    /// <summary>Builds the dashboard in the bottom-right corner of <paramref name="canvas"/>.</summary>
+    public static DashboardDisplay Create(Transform canvas, BusCarController? car = null)
+    {
+        var root = new SceneObject("Dashboard", canvas);
+        root.AddComponent<UiRect>().Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(330, 176));
+        root.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.06f, 0.08f, 0.72f); i.CornerRadius = 18f; });
+
+        // The dial turns about its own centre, so its pivot is the middle.
+        var dialAt = new Vector2(18 + 70, 0);
+        var dialBack = Element("Dial", root.Transform, new Vector2(0, 0.5f), dialAt, new Vector2(140, 140), new Vector2(0.5f, 0.5f));
+        dialBack.SceneObject.AddComponent<UiImage>(i => Arc(i, new Color(1, 1, 1, 0.18f), DialSweep));
+        var arc = Element("Revs", root.Transform, new Vector2(0, 0.5f), dialAt, new Vector2(140, 140), new Vector2(0.5f, 0.5f));
+        var revArc = arc.SceneObject.AddComponent<UiImage>(i => Arc(i, new Color(1f, 0.55f, 0.12f), 0f));
+        var rpm = Label(root.Transform, "Rpm", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(140, 140), 20, TextAlignment.MiddleCenter);
+
+        var speed = Label(root.Transform, "Speed", new Vector2(1, 0), new Vector2(-20, 14), new Vector2(150, 64), 54, TextAlignment.UpperRight);
+        speed.Bold = true;
+        Label(root.Transform, "Unit", new Vector2(1, 0), new Vector2(-20, 76), new Vector2(150, 24), 18, TextAlignment.UpperRight).Text = "km/h";
+        var gear = Label(root.Transform, "Gear", new Vector2(1, 0), new Vector2(-20, 104), new Vector2(150, 30), 22, TextAlignment.UpperRight);
+        var distance = Label(root.Transform, "Distance", new Vector2(1, 1), new Vector2(-20, -12), new Vector2(150, 28), 22, TextAlignment.LowerRight);
+
+        var dash = root.AddComponent<DashboardDisplay>(d =>
+        {
+            d.Car = car;
+            d.DistanceLabel = distance;
+            d.SpeedLabel = speed;
+            d.GearLabel = gear;
+            d.RpmLabel = rpm;
+            d.RevArc = revArc;
+        });
+        dash.ShowDistance(0);
+        return dash;
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        if (!Car) Car = Engine.FindFirst<BusCarController>();
+        if (Car is null) return;
+        float rpm = Math.Max(0f, Car.EngineRpm);
+        RevArc.FillAmount = DialSweep * Math.Clamp(rpm / DialRpm, 0f, 1f);
+        RpmLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{rpm:0}\nrpm");
+        SpeedLabel.Text = MathF.Round(Car.CurrentSpeed).ToString("0", CultureInfo.InvariantCulture);
+        GearLabel.Text = Car.Reversing && Car.CurrentSpeed > 0.5f ? "gear R" : $"gear {Car.GearNumber}";
+    }
+
+    private static void Arc(UiImage image, Color color, float fill)
+    {
+        image.Picture = DialPictures.Ring;
+        image.Color = color;
+        image.FillMethod = ImageFillMethod.Radial360;
+        image.FillAmount = fill;
+        image.RaycastTarget = false;
+        // The arc starts at eight o'clock: turn the element back by the part of the circle the dial leaves out.
+        image.Rect!.Rotation = -360f * DialSweep / 2f;
+    }
+
+    private static Transform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<UiRect>().Place(anchor, position, size, pivot);
+        return o.Transform;
+    }
+
+    private static UiLabel Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, TextAlignment alignment)
+    {
+        var t = Element(name, parent, anchor, position, size);
+        return t.SceneObject.AddComponent<UiLabel>(l =>
+        {
+            l.FontSize = fontSize;
+            l.Alignment = alignment;
+            l.Color = Color.White;
+            l.Wrap = true;
+        });
+    }
+}

@@ -1,4 +1,0 @@
-namespace Kerbside.Platform.Rendering;
-
-/// <summary>How a texture is sampled between its pixels.</summary>
-public enum TextureFilter { Point, Bilinear }

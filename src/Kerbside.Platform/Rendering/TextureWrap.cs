@@ -1,4 +1,0 @@
-namespace Kerbside.Platform.Rendering;
-
-/// <summary>What a texture shows outside 0..1: itself again, or its edge pixels.</summary>
-public enum TextureWrap { Repeat, Clamp }

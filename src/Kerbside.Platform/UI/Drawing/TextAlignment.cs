@@ -1,0 +1,9 @@
+namespace Kerbside.Platform.UI.Drawing;
+
+/// <summary>Where text sits in its rectangle.</summary>
+public enum TextAlignment
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}

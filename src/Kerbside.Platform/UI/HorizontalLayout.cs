@@ -1,7 +1,0 @@
-namespace Kerbside.Platform.UI;
-
-/// <summary>Children in a row, left to right.</summary>
-public sealed class HorizontalLayout : UiLinearLayout
-{
-    private protected override bool Vertical => false;
-}

@@ -1,3 +1,0 @@
-namespace Kerbside.Platform.UI;
-
-public enum SelectableState { Normal, Highlighted, Pressed, Focused, Disabled }

@@ -1,9 +1,0 @@
-namespace Kerbside.Platform.UI;
-
-/// <summary>Where text sits in its rectangle.</summary>
-public enum TextAlignment
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}

@@ -1,7 +1,0 @@
-namespace Kerbside.Platform.UI;
-
-/// <summary>Children in a column, top to bottom.</summary>
-public sealed class VerticalLayout : UiLinearLayout
-{
-    private protected override bool Vertical => true;
-}

@@ -1,0 +1,3 @@
+namespace Kerbside.Platform.UI.Widgets;
+
+public enum SelectableState { Normal, Highlighted, Pressed, Focused, Disabled }

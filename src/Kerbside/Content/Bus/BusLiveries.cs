@@ -1,0 +1,23 @@
+using Kerbside.Platform.Rendering;
+
+namespace Kerbside.Content.Bus;
+
+/// <summary>The stock paint of the garage's five coaches, by bus index.</summary>
+public static class BusLiveries
+{
+    public static readonly IReadOnlyList<(Color Livery, Color Stripe)> Stock =
+    [
+        (new Color(0.86f, 0.16f, 0.12f), new Color(0.96f, 0.96f, 0.93f)),
+        (new Color(0.12f, 0.36f, 0.78f), new Color(0.98f, 0.78f, 0.12f)),
+        (new Color(0.95f, 0.95f, 0.93f), new Color(0.1f, 0.55f, 0.32f)),
+        (new Color(0.98f, 0.7f, 0.08f), new Color(0.15f, 0.15f, 0.17f)),
+        (new Color(0.2f, 0.22f, 0.26f), new Color(0.9f, 0.35f, 0.08f)),
+    ];
+
+    /// <summary>The stock coach for a garage index (wrapping, so any index gives a bus).</summary>
+    public static BusSpec For(int garageIndex)
+    {
+        int i = ((garageIndex % Stock.Count) + Stock.Count) % Stock.Count;
+        return new BusSpec { Name = $"Coach {i}", GarageIndex = i, Livery = Stock[i].Livery, Stripe = Stock[i].Stripe };
+    }
+}

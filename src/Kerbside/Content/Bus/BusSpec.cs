@@ -1,0 +1,34 @@
+using System.Numerics;
+using Kerbside.Platform.Rendering;
+
+namespace Kerbside.Content.Bus;
+
+/// <summary>
+/// One coach to build: its paint and its driving figures. The garage's buses differ in colour and top speed
+/// (the top speed comes from saved data through the vehicle kit); the rest is the same coach.
+/// </summary>
+public sealed record BusSpec
+{
+    public string Name { get; init; } = "Coach";
+    /// <summary>Position in the garage's bus list (0 … 4).</summary>
+    public int GarageIndex { get; init; }
+    public Color Livery { get; init; } = new(0.86f, 0.16f, 0.12f);
+    public Color Stripe { get; init; } = new(0.95f, 0.95f, 0.92f);
+
+    /// <summary>kg: a two-axle-plus-tag coach with a few passengers.</summary>
+    public float Mass { get; init; } = 12000f;
+    /// <summary>Low and a little behind the middle, where the engine and the luggage sit.</summary>
+    public Vector3 CentreOfMass { get; init; } = new(0f, 0.9f, -1.0f);
+    /// <summary>Motor torque per driven wheel before the gear ratio (N·m).</summary>
+    public float MotorPower { get; init; } = 1000f;
+    /// <summary>Brake torque per braked rear wheel (N·m).</summary>
+    public float BrakePower { get; init; } = 9000f;
+    public float[] GearRatios { get; init; } = BusGearing.Ratios(lowRatio: 4.6f, topRatio: 1.14f, fullPullGears: 12);
+    /// <summary>Losses that grow with speed beyond the tyres' rolling: linear body drag (1/s) and air drag (N per (m/s)²).
+    /// With the ratios above the top gear's pull meets them just under 80 km/h.</summary>
+    public float BodyDrag { get; init; } = 0.004f;
+    public float AirDrag { get; init; } = 3.5f;
+
+    /// <summary>False for a display copy (garage, showroom) that must not be driven.</summary>
+    public bool CanControl { get; init; } = true;
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Rendering.Meshes;
+using Kerbside.Platform.Rendering;
+
+namespace Kerbside.Content.Levels.Models;
+
+/// <summary>
+/// Town buildings: a painted block with a roof slab (into one builder) and rows of windows on every face
+/// (into another, so the windows can glow at night while the walls stay lit).
+/// </summary>
+public static class BuildingModel
+{
+    public const float FloorHeight = 3f;
+    private const float WindowPitch = 3.2f;
+
+    private static readonly Color32[] WallColours =
+    [
+        new(210, 190, 152), new(170, 96, 76), new(160, 164, 168), new(214, 204, 178), new(126, 140, 152), new(196, 150, 110),
+    ];
+    private static readonly Color32 RoofColour = new(70, 68, 72);
+    private static readonly Color32 DayGlass = new(255, 255, 255);
+
+    /// <summary>A building of <paramref name="size"/> (width x, height y, depth z) standing on <paramref name="foot"/>, turned by <paramref name="heading"/> degrees.</summary>
+    public static void Add(MeshBuilder walls, MeshBuilder windows, Vector3 foot, Vector3 size, float heading, Random rng, bool night)
+    {
+        var rotation = Rotations.Euler(0, heading, 0);
+        walls.At(foot, rotation);
+        walls.Color = WallColours[rng.Next(WallColours.Length)];
+        walls.AddBox(new Vector3(0, size.Y / 2, 0), size);
+        walls.Color = RoofColour;
+        walls.AddBox(new Vector3(0, size.Y + 0.15f, 0), new Vector3(size.X + 0.4f, 0.3f, size.Z + 0.4f));
+        walls.Placement = Matrix4x4.Identity;
+
+        windows.At(foot, rotation);
+        int floors = Math.Max(1, (int)(size.Y / FloorHeight));
+        AddFace(windows, size, floors, rng, night, Vector3.UnitZ, size.X, size.Z / 2);
+        AddFace(windows, size, floors, rng, night, -Vector3.UnitZ, size.X, size.Z / 2);
+        AddFace(windows, size, floors, rng, night, Vector3.UnitX, size.Z, size.X / 2);
+        AddFace(windows, size, floors, rng, night, -Vector3.UnitX, size.Z, size.X / 2);
+        windows.Placement = Matrix4x4.Identity;
+    }
+
+    private static void AddFace(MeshBuilder b, Vector3 size, int floors, Random rng, bool night, Vector3 normal, float faceWidth, float offset)
+    {
+        int columns = Math.Max(1, (int)(faceWidth / WindowPitch));
+        var across = Vector3.Cross(Vector3.UnitY, normal);   // along the face
+        float start = -(columns - 1) * WindowPitch / 2;
+        for (int f = 0; f < floors; f++)
+        {
+            float y = f * FloorHeight + 1.7f;
+            if (y + 0.8f > size.Y) break;
+            for (int c = 0; c < columns; c++)
+            {
+                b.Color = night ? NightWindow(rng) : DayGlass;
+                var centre = normal * (offset + 0.03f) + across * (start + c * WindowPitch) + Vector3.UnitY * y;
+                var extent = across * 1.5f + Vector3.UnitY * 1.4f + normal * 0.04f;
+                b.AddBox(centre, Abs(extent));
+            }
+        }
+    }
+
+    // Most windows are lit in the evening, in warm shades; a few are dark.
+    private static Color32 NightWindow(Random rng)
+    {
+        double r = rng.NextDouble();
+        if (r < 0.3) return new Color32(24, 26, 34);
+        if (r < 0.75) return new Color32(255, 206, 120);
+        return new Color32(236, 224, 170);
+    }
+
+    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+}

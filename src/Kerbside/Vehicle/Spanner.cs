@@ -1,8 +1,0 @@
-using Kerbside.Platform.Scene;
-
-namespace Kerbside.Vehicle;
-
-/// <summary>A marker some props carry (a tool lying about); it has no fields and does nothing.</summary>
-public sealed class Spanner : Component
-{
-}

@@ -1,0 +1,32 @@
+using Kerbside.Content.Scenes;
+using Kerbside.Frontend;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.UI.Widgets;
+
+namespace Kerbside.Tests.Content.Scenes;
+
+public class PlaceholderMenuTests
+{
+    [Theory]
+    [InlineData("Day", 3, SceneManager.DayIndex, 0)]
+    [InlineData("Night", 8, SceneManager.NightIndex, 1)]
+    public void LevelButton_StoresTheLevelAndMode_AndLoadsThatGameplayScene(string mode, int level, int expectedScene, int savedMode)
+    {
+        var host = new HeadlessHost(0.02f, log: new StringWriter());
+        host.Engine.RethrowErrors = true;
+        PlaceholderMenuScene.Register(host.Engine);
+        GameplayScene.RegisterDay(host.Engine);
+        GameplayScene.RegisterNight(host.Engine);
+        host.Engine.Scenes.LoadNow(PlaceholderMenuScene.Name);
+        host.RunFrames(2);
+
+        host.Engine.Find(mode)!.GetComponent<UiButton>()!.Press();
+        host.Engine.Find($"Level {level + 1}")!.GetComponent<UiButton>()!.Press();
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveSceneBuildIndex == expectedScene, 600), "the gameplay scene never came");
+        Assert.Equal(level, host.Engine.Prefs.GetInt(PrefKeys.LevelId));
+        Assert.Equal(savedMode, host.Engine.Prefs.GetInt(PrefKeys.DayOrNight));
+        host.RunFrames(5);
+        Assert.Equal($"Level {level}", host.Engine.FindFirst<Kerbside.Mission.LevelLoader>()!.Name);
+    }
+}

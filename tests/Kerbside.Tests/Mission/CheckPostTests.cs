@@ -1,0 +1,161 @@
+using System.Numerics;
+using Kerbside.Frontend;
+using Kerbside.Mission;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Tweening;
+using Kerbside.Tests.Passengers;
+
+namespace Kerbside.Tests.Mission;
+
+public class CheckPostTests
+{
+    // km/h and degrees off the marker's forward direction → held? (the post wants a dot product above 0.8, about 36.9°)
+    [Theory]
+    [InlineData(4f, 30f, true)]
+    [InlineData(4.9f, 36f, true)]
+    [InlineData(4.9f, -36f, true)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(4f, 40f, false)]
+    [InlineData(4.9f, 37.5f, false)]
+    [InlineData(5f, 0f, false)]
+    [InlineData(12f, 0f, false)]
+    [InlineData(0f, 180f, false)]
+    public void Marker_HoldsTheBus_OnlyWhenSlowAndFacingTheWayThrough(float kmh, float heading, bool held)
+    {
+        var rig = new PostRig();
+        rig.StopOnMarker(kmh, heading);
+
+        Assert.Equal(held, rig.Body.IsKinematic);
+        Assert.Equal(held, rig.Parking.parked);
+        Assert.Equal(held, rig.Post.Guard.IsMoving);
+        Assert.Equal(held ? rig.Bus : null, rig.Post.Post.current);
+        Assert.Same(held ? rig.Post.Post : null, rig.Post.Arm.cp);
+    }
+
+    [Fact]
+    public void HeldBus_IsReleased_WhenTheArmsTweenCompletes_NotBefore()
+    {
+        var rig = new PostRig();
+        rig.StopOnMarker(2f);
+        Assert.True(rig.Body.IsKinematic);
+
+        // The guard's walk ends, the arm starts up; the bus waits for the whole elastic swing.
+        double armStarts = rig.RunUntil(() => Tween.IsTweening(rig.Post.Arm.SceneObject));
+        Assert.False(rig.Post.Guard.IsMoving);
+        Assert.True(rig.Body.IsKinematic);
+        bool armWasMovingLastFrame = false;
+        double released = rig.RunUntil(() =>
+        {
+            if (!rig.Body.IsKinematic) return true;
+            armWasMovingLastFrame = Tween.IsTweening(rig.Post.Arm.SceneObject);
+            return false;
+        });
+
+        Assert.True(armWasMovingLastFrame);
+        Assert.Equal(armStarts + BarrierMove.SwingTime, released, PostRig.Frame + 1e-6);
+        Assert.Equal(BarrierMove.OpenAngle, rig.ArmAngle, 2);
+        Assert.Equal(CheckPost.Status.Taken, rig.Post.Post.status);
+        // Released but still inside the zone: detection stays off.
+        Assert.True(rig.Parking.parked);
+    }
+
+    [Fact]
+    public void LeavingTheZone_DropsTheArm_MovesTheArrowOn_AndDetectsAgain()
+    {
+        var rig = new PostRig();
+        rig.StopOnMarker(0f);
+        rig.RunUntil(() => !rig.Body.IsKinematic);
+        rig.Seconds(2f);
+        Assert.True(rig.Parking.parked);
+        Assert.Equal(0, rig.Arrow.currentPoint);
+
+        rig.DriveOut();
+        Assert.False(rig.Parking.parked);
+        Assert.Null(rig.Post.Post.current);
+        Assert.Equal(1, rig.Arrow.currentPoint);
+        rig.Seconds(BarrierMove.SwingTime + 0.1f);
+        Assert.Equal(BarrierMove.ClosedAngle, rig.ArmAngle, 2);
+    }
+
+    [Fact]
+    public void UsedPost_DoesNothing_OnASecondPassage()
+    {
+        var rig = new PostRig();
+        rig.StopOnMarker(0f);
+        rig.RunUntil(() => !rig.Body.IsKinematic);
+        rig.DriveOut();
+        rig.Seconds(1.5f);
+
+        rig.StopOnMarker(0f);
+        rig.Seconds(6f);
+        Assert.False(rig.Body.IsKinematic);
+        Assert.False(rig.Parking.parked);
+        Assert.False(rig.Post.Guard.IsMoving);
+        Assert.Null(rig.Post.Post.current);
+        Assert.Equal(BarrierMove.ClosedAngle, rig.ArmAngle, 2);
+    }
+
+    [Fact]
+    public void OtherCollidersLeavingTheZone_ChangeNothing()
+    {
+        var rig = new PostRig();
+        rig.Run.Engine.MakeCurrent();
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = new Vector3(-2, 1, 3);
+        crate.AddComponent<Rigidbody>(b => b.UseGravity = false);
+        crate.AddComponent<BoxCollider>(c => c.Size = Vector3.One);
+        rig.Frames(2);
+
+        // No bus taken in: a "Player" collider leaving changes nothing either.
+        rig.DriveOut();
+        Assert.Equal(0, rig.Arrow.currentPoint);
+
+        rig.StopOnMarker(0f);
+        crate.Transform.Position = new Vector3(-2, 1, 60);
+        rig.Frames(2);
+        Assert.Same(rig.Bus, rig.Post.Post.current);
+        Assert.True(rig.Parking.parked);
+        Assert.Equal(0, rig.Arrow.currentPoint);
+    }
+
+    // The final bay ends the level at any speed and angle, paying the route's cash and unlocking the next level.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(60f, 90f)]
+    [InlineData(25f, 180f)]
+    public void FinalBay_CompletesTheLevel_AtAnySpeedAndAngle(float kmh, float heading)
+    {
+        var rig = new PostRig();
+        rig.Run.Routes.SelectCurrentMission(0);
+        int reward = rig.Run.Engine.Prefs.GetInt(PrefKeys.Reward);
+        rig.Frames(1);
+        Assert.Null(rig.Bay.Bay.Transform.Parent);
+
+        StandInBus.Place(rig.Bus, PostRig.BayAt + new Vector3(0.5f, 0, 3), heading);
+        StandInBus.SetSpeed(rig.Bus, kmh);
+        rig.Frames(2);
+
+        Assert.True(rig.Run.Manager.isGameOver);
+        Assert.True(rig.Body.IsKinematic);
+        Assert.Equal(CheckPost.Status.Taken, rig.Bay.Post.status);
+        Assert.Equal(reward + 500, rig.Run.Engine.Prefs.GetInt(PrefKeys.Reward));
+        Assert.Equal(3, rig.Run.Engine.Prefs.GetInt(PrefKeys.Level(1)));
+    }
+
+    [Fact]
+    public void Post_WithoutAMovingPart_LiftsItsArmAtOnce()
+    {
+        var rig = new PostRig();
+        rig.Run.Engine.Destroy(rig.Post.Guard);
+        rig.Frames(1);
+        // The post looks for its mover before its first frame; this one has already started, so look again.
+        rig.Post.Post.smove = null;
+
+        rig.StopOnMarker(0f);
+        rig.Seconds(BarrierMove.SwingTime + 0.1f);
+        Assert.False(rig.Body.IsKinematic);
+        Assert.Contains(rig.Run.Log.Lines, l => l.Contains("no moving part"));
+    }
+}

@@ -1,0 +1,52 @@
+using Kerbside.Content.Scenes;
+using Kerbside.Frontend;
+using Kerbside.Mission;
+using Kerbside.Passengers;
+using Kerbside.Platform.Hosting;
+using Kerbside.Tests.Platform.Storage;
+using Xunit.Abstractions;
+
+namespace Kerbside.Tests.Mission;
+
+public class LevelZeroAutopilotTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Autopilot_DrivesLevelZero_ToTheCompletionEnd_PayingTheRouteAndUnlockingLevelOne()
+    {
+        var log = new LogLines();
+        var host = new HeadlessHost(1f / 60f, log: log);
+        var engine = host.Engine;
+        engine.Prefs.SetInt(PrefKeys.LevelId, 0);
+        engine.Prefs.SetInt(PrefKeys.TruckId, 0);
+        GameplayScene.RegisterDay(engine);
+        engine.Scenes.LoadNow(GameplayScene.DayName);
+        host.RunFrames(2);
+        var bus = engine.FindWithTag("Player")!;
+        var pilot = Autopilot.Engage(bus);
+        var service = bus.GetComponent<PassangersScript>()!;
+
+        int rewardBeforeEnd = 0;
+        string lastActivity = "";
+        bool completed = host.RunUntil(() =>
+        {
+            var manager = GameManager.Instance!;
+            if (manager.isGameOver) return true;
+            rewardBeforeEnd = engine.Prefs.GetInt(PrefKeys.Reward);
+            if (pilot.Activity != lastActivity && !pilot.Activity.StartsWith("stopping"))
+            {
+                lastActivity = pilot.Activity;
+                output.WriteLine($"{engine.Time.TimeSinceSceneLoad,7:0.0}s  {lastActivity}  (stops served {service.counter}, bus at {bus.Transform.Position:0.0})");
+            }
+            return false;
+        }, maxFrames: 60 * 60 * 8);
+        output.WriteLine(log.ToString());
+
+        Assert.True(completed, $"not complete: {pilot.Activity}, stops served {service.counter} of {service.Targets.Length}");
+        var route = GameManager.Instance!.GetComponent<RouteInfo>()!;
+        Assert.True(route.cashtoBeGiven > 0);
+        Assert.Equal(rewardBeforeEnd + route.cashtoBeGiven, engine.Prefs.GetInt(PrefKeys.Reward));
+        Assert.Equal(3, engine.Prefs.GetInt(PrefKeys.Level(1)));
+        Assert.Equal(service.Targets.Length, service.counter);
+        Assert.Equal(0, engine.ErrorCount);
+    }
+}

@@ -1,0 +1,129 @@
+using Kerbside.Platform.Kits.VehiclePhysics;
+using Kerbside.Platform.Storage;
+using Kerbside.Tests.Vehicle;
+using Kerbside.Vehicle;
+
+namespace Kerbside.Tests.Platform.Kits;
+
+public class VehicleKitTests
+{
+    [Theory]
+    [InlineData(null, null, null, 80f, 5000f, true)]     // fresh store
+    [InlineData(null, null, 3, 95f, 5000f, true)]
+    [InlineData(null, null, 4, 100f, 5500f, true)]
+    [InlineData(null, null, 9, 100f, 5500f, true)]       // a bus index past the table takes the last bus
+    [InlineData(90, 5000, 2, 90f, 5000f, false)]          // what the garage stored
+    [InlineData(85, null, 1, 85f, 5000f, true)]           // only the revs are missing
+    [InlineData(0, 5500, 0, 80f, 5500f, true)]
+    public void SavedFigures_FallBackToTheStoredBusInTheGarageTable_WhenMissing(int? maxSpeed, int? enginePower, int? truckId,
+        float topSpeed, float rpm, bool noted)
+    {
+        var prefs = PrefStore.InMemory();
+        if (maxSpeed is { } m) prefs.SetInt("MaxSpeed", m);
+        if (enginePower is { } e) prefs.SetInt("EnginePower", e);
+        if (truckId is { } t) prefs.SetInt("TruckID", t);
+        var figures = SavedBusFigures.Read(prefs, GarageBusTable.Figures, out string? note);
+        Assert.Equal(new BusFigures(topSpeed, rpm), figures);
+        Assert.Equal(noted, note is not null);
+    }
+
+    [Fact]
+    public void OnAFreshStore_TheBusStillDrives_WithBus0sFigures_AndOneLogLine()
+    {
+        var bus = new BusOnFlat();
+        var kit = bus.Rig.Kit;
+        Assert.Equal(80f, kit.TopSpeed);
+        Assert.Equal(5000f, kit.MaxEngineRpm);
+        Assert.Equal(80f / 1.609344f, bus.Truck.MaxSpeed, 3);
+        var lines = bus.Log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("\"MaxSpeed\""));
+
+        Assert.True(bus.DriveUpTo(20f, maxSeconds: 10f), $"only {bus.Kmh:0.0} km/h after 10 s of throttle");
+    }
+
+    [Fact]
+    public void StoredFigures_SetTheTopSpeed_WithoutALogLine()
+    {
+        var prefs = PrefStore.InMemory();
+        prefs.SetInt("MaxSpeed", 95);
+        prefs.SetInt("EnginePower", 5000);
+        var bus = new BusOnFlat(prefs: prefs);
+        Assert.Equal(95f, bus.Rig.Kit.TopSpeed);
+        Assert.Equal(95f / 1.609344f, bus.Truck.MaxSpeed, 3);
+        Assert.DoesNotContain("MaxSpeed", bus.Log.ToString());
+    }
+
+    [Fact]
+    public void CarController_ReadsAndDrivesTheOneDrivetrain()
+    {
+        var bus = new BusOnFlat();
+        Assert.True(bus.DriveUpTo(30f));
+        var kit = bus.Rig.Kit;
+        var truck = bus.Truck;
+        Assert.Equal(truck.CurrentSpeed * 1.609344f, kit.CurrentSpeed, 3);
+        Assert.Equal(truck.Revs * kit.MaxEngineRpm, kit.EngineRpm, 3);
+        Assert.Equal(truck.currentGear + 1, kit.GearNumber);
+        Assert.Equal(truck.motorInput, kit.ThrottleInput);
+
+        kit.ThrottleInput = 0f;
+        Assert.Equal(0f, truck.motorInput);
+        kit.CanControl = false;
+        Assert.False(truck.canControl);
+        bus.Frames(10);
+        Assert.Equal(0f, truck.motorInput);   // the held key no longer reaches the throttle
+    }
+
+    [Fact]
+    public void Dashboard_ShowsTheDistanceItIsGiven_AndTheRevsTimesTheMaximum()
+    {
+        var bus = new BusOnFlat(adjust: rig =>
+        {
+            var canvas = new Kerbside.Platform.Objects.SceneObject("Canvas");
+            canvas.AddComponent<Kerbside.Platform.UI.Canvas>();
+            DashboardDisplay.Create(canvas.Transform);
+        });
+        var dash = bus.Engine.FindFirst<DashboardDisplay>()!;
+        Assert.Equal("0 Km", dash.DistanceLabel.Text);
+        dash.ShowDistance(0.2);
+        Assert.Equal("0.2 Km", dash.DistanceLabel.Text);
+        dash.ShowDistance(12.5);
+        Assert.Equal("12.5 Km", dash.DistanceLabel.Text);
+
+        Assert.True(bus.DriveUpTo(40f));
+        bus.Frames(1);
+        float rpm = bus.Truck.Revs * 5000f;
+        Assert.Same(bus.Rig.Kit, dash.Car);
+        Assert.Equal($"{rpm:0}\nrpm", dash.RpmLabel.Text);
+        Assert.Equal(DashboardDisplay.DialSweep * rpm / DashboardDisplay.DialRpm, dash.RevArc.FillAmount, 4);
+        Assert.Equal($"{MathF.Round(bus.Rig.Kit.CurrentSpeed):0}", dash.SpeedLabel.Text);
+        Assert.Equal($"gear {bus.Truck.currentGear + 1}", dash.GearLabel.Text);
+    }
+
+    [Fact]
+    public void ChaseCamera_FollowsBehind_SwingsToTheFrontInTheStopView_AndTurnsBack()
+    {
+        ChaseCamera camera = null!;
+        var bus = new BusOnFlat(adjust: rig =>
+        {
+            var o = new Kerbside.Platform.Objects.SceneObject(VehicleKitSettings.MainCameraName);
+            camera = o.AddComponent<ChaseCamera>(c => c.OrbitMode = true);
+            camera.SetCarToFollow(rig.Root);
+        });
+        float Along() => System.Numerics.Vector3.Dot(camera.Transform.Position - bus.Rig.Root.Transform.Position, bus.Rig.Root.Transform.Forward);
+        bus.Frames(5);
+        Assert.True(Along() < -10f, $"camera {Along():0.0} m along the bus");
+
+        camera.StopView();
+        Assert.Equal(200f, camera.AddedYaw);
+        Assert.False(camera.SpeedSmoothing);
+        Assert.False(camera.OrbitMode);
+        bus.Seconds(6f);
+        Assert.True(Along() > 8f, $"stop view: camera {Along():0.0} m along the bus");
+
+        camera.TurnBack();
+        Assert.Equal(0f, camera.AddedYaw);
+        Assert.True(camera.SpeedSmoothing);
+        bus.Seconds(6f);
+        Assert.True(Along() < -10f, $"turned back: camera {Along():0.0} m along the bus");
+    }
+}

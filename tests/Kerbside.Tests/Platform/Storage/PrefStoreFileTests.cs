@@ -1,0 +1,227 @@
+using Kerbside.Platform.Storage;
+
+namespace Kerbside.Tests.Platform.Storage;
+
+/// <summary>What survives a restart, and how the file behaves when the disk misbehaves.</summary>
+public sealed class PrefStoreFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly LogLines _log = new();
+    private string PrefsPath => _folder.File("prefs.txt");
+
+    public static TheoryData<int> Ints => new() { 0, 3, -1, 1400, int.MaxValue, int.MinValue };
+
+    public static TheoryData<float> Floats => new()
+    {
+        0f, -0f, 430f, 0.1f, 1f / 3f, -123.456e-20f, float.Epsilon, float.MaxValue, float.MinValue,
+        float.PositiveInfinity, float.NegativeInfinity, float.NaN,
+    };
+
+    public static TheoryData<string> Texts => new()
+    {
+        "", "plain", "tab\there", "two\nlines", "cr\rlf\r\n", @"back\slash\t not a tab", "\\", "trailing\\",
+        "ünïcødé ✓ 🚌 日本語", " spaces  ", "end", "kerbside-prefs 1", "# not a comment", "i\tx\t1",
+        "\0nul and \u0001 control",
+    };
+
+    public static TheoryData<string> OddKeys => new()
+    {
+        "", " ", "Rate-US", "with\ttab", "with\nnewline", "back\\slash", "end", "# hash", "ключ", "🚌", "=",
+    };
+
+    [Theory]
+    [MemberData(nameof(Ints))]
+    public void Int_ReadsBackAfterReopen(int value)
+    {
+        PrefStore.OpenFile(PrefsPath, _log).SetInt("Coins", value);
+
+        Assert.Equal(value, PrefStore.OpenFile(PrefsPath, _log).GetInt("Coins", 12345));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [MemberData(nameof(Floats))]
+    public void Float_ReadsBackBitForBit(float value)
+    {
+        PrefStore.OpenFile(PrefsPath, _log).SetFloat("ViewDistance", value);
+
+        float read = PrefStore.OpenFile(PrefsPath, _log).GetFloat("ViewDistance", 99f);
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(read));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void String_ReadsBackUnchanged(string value)
+    {
+        PrefStore.OpenFile(PrefsPath, _log).SetString("Carname", value);
+
+        Assert.Equal(value, PrefStore.OpenFile(PrefsPath, _log).GetString("Carname", "default"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [MemberData(nameof(OddKeys))]
+    public void OddKey_ReadsBackAndStaysDistinct(string key)
+    {
+        var store = PrefStore.OpenFile(PrefsPath, _log);
+        store.SetInt(key, 42);
+        store.SetString(key + "\\", "neighbour");
+
+        var reopened = PrefStore.OpenFile(PrefsPath, _log);
+        Assert.Equal(42, reopened.GetInt(key));
+        Assert.Equal("neighbour", reopened.GetString(key + "\\"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void File_IsOneReadableLinePerKey_InInvariantCulture()
+    {
+        var culture = Thread.CurrentThread.CurrentCulture;
+        Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo("de-DE"); // comma decimals
+        try
+        {
+            var store = PrefStore.OpenFile(PrefsPath, _log);
+            store.SetInt("Coins", -1400);
+            store.SetFloat("ViewDistance", 430.5f);
+            store.SetString("Carname", "a\tb");
+        }
+        finally
+        {
+            Thread.CurrentThread.CurrentCulture = culture;
+        }
+
+        Assert.Equal(
+            ["kerbside-prefs 1", "s\tCarname\ta\\tb", "i\tCoins\t-1400", "f\tViewDistance\t430.5", "end", ""],
+            File.ReadAllText(PrefsPath).Split('\n'));
+    }
+
+    [Fact]
+    public void HandEditedFile_WithCommentsBlankLinesAndWindowsLineEnds_IsRead()
+    {
+        File.WriteAllText(PrefsPath, "kerbside-prefs 1\r\n# my edits\r\n\r\ni\tCoins\t99999\r\nf\tViewDistance\t1e3\r\nend\r\n");
+
+        var store = PrefStore.OpenFile(PrefsPath, _log);
+
+        Assert.Equal(99999, store.GetInt("Coins"));
+        Assert.Equal(1000f, store.GetFloat("ViewDistance"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void FreshInstall_MissingFolderIsCreated_NothingIsLogged()
+    {
+        string path = Path.Combine(_folder.Path, "a", "b", "prefs.txt");
+
+        var store = PrefStore.OpenFile(path, _log);
+
+        Assert.True(Directory.Exists(Path.GetDirectoryName(path)));
+        Assert.False(store.HasKey("FirstRun"));
+        store.SetInt("FirstRun", 3);
+        Assert.Equal(3, PrefStore.OpenFile(path, _log).GetInt("FirstRun"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void EveryWrite_IsOnDiskBeforeTheCallReturns()
+    {
+        var store = PrefStore.OpenFile(PrefsPath, _log);
+        for (int i = 1; i <= 5; i++)
+        {
+            store.SetInt("Seconds", i);
+            Assert.Equal(i, PrefStore.OpenFile(PrefsPath, _log).GetInt("Seconds"));
+        }
+        store.DeleteAll();
+        Assert.False(PrefStore.OpenFile(PrefsPath, _log).HasKey("Seconds"));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void WritingTheSameValue_LeavesTheFileAlone()
+    {
+        // Some keys are written every frame; the disk should only see changes.
+        var store = PrefStore.OpenFile(PrefsPath, _log);
+        store.SetString("Carname", "bus");
+        store.SetFloat("ViewDistance", 0f);
+        File.Delete(PrefsPath);
+
+        store.SetString("Carname", "bus");
+        store.SetFloat("ViewDistance", 0f);
+        Assert.False(File.Exists(PrefsPath));
+
+        store.SetFloat("ViewDistance", -0f); // a different float, even if equal in arithmetic
+        Assert.True(File.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void FailingWrites_DoNotThrow_KeepValues_LogOnce_AndAreSavedWhenTheDiskRecovers()
+    {
+        var store = PrefStore.OpenFile(PrefsPath, _log);
+        store.SetInt("Coins", 1);
+        // A folder where the temporary file goes makes every save fail, even for root.
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+
+        store.SetInt("Coins", 2);
+        store.SetString("Carname", "bus");
+        store.SetFloat("ViewDistance", 430f);
+        store.SetInt("Coins", 2); // unchanged, but memory is ahead of the disk
+
+        Assert.Equal((2, "bus", 430f), (store.GetInt("Coins"), store.GetString("Carname"), store.GetFloat("ViewDistance")));
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains(PrefsPath, line);
+        Assert.Equal(1, PrefStore.OpenFile(PrefsPath, TextWriter.Null).GetInt("Coins"));
+
+        Directory.Delete(PrefsPath + ".tmp");
+        store.SetInt("Coins", 2);
+
+        var reopened = PrefStore.OpenFile(PrefsPath, TextWriter.Null);
+        Assert.Equal((2, "bus", 430f), (reopened.GetInt("Coins"), reopened.GetString("Carname"), reopened.GetFloat("ViewDistance")));
+        Assert.Equal(2, _log.Lines.Length); // the failure and the recovery
+    }
+
+    [Fact]
+    public void FolderThatCannotBeCreated_StoreStillWorksInMemory()
+    {
+        File.WriteAllText(_folder.File("blocker"), "a file, not a folder");
+        string path = Path.Combine(_folder.File("blocker"), "prefs.txt");
+
+        var store = PrefStore.OpenFile(path, _log);
+        store.SetInt("Coins", 5);
+        store.SetInt("Coins", 6);
+
+        Assert.Equal(6, store.GetInt("Coins"));
+        Assert.Single(_log.Lines);
+    }
+
+    [Fact]
+    public void UnreadableFile_IsLeftAlone_AndTheStoreRunsInMemory()
+    {
+        Directory.CreateDirectory(PrefsPath); // a folder in the file's place cannot be read as one
+        File.WriteAllText(Path.Combine(PrefsPath, "inside.txt"), "keep me");
+
+        var store = PrefStore.OpenFile(PrefsPath, _log);
+        store.SetInt("Coins", 5);
+
+        Assert.Equal(5, store.GetInt("Coins"));
+        Assert.True(File.Exists(Path.Combine(PrefsPath, "inside.txt")));
+        Assert.Single(_log.Lines);
+    }
+
+    [Fact]
+    public void LeftoverTemporaryFile_FromAKilledWrite_IsIgnored()
+    {
+        PrefStore.OpenFile(PrefsPath, _log).SetInt("Coins", 7);
+        File.WriteAllText(PrefsPath + ".tmp", "kerbside-prefs 1\ni\tCoins\t8"); // cut off mid-write
+
+        var store = PrefStore.OpenFile(PrefsPath, _log);
+
+        Assert.Equal(7, store.GetInt("Coins"));
+        Assert.Empty(_log.Lines);
+    }
+
+    public void Dispose()
+    {
+        _folder.Dispose();
+        _log.Dispose();
+    }
+}
