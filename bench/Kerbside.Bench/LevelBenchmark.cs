@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Kerbside.Boot;
 using Kerbside.Content.Scenes;
 using Kerbside.Frontend;
 using Kerbside.Mission;
@@ -21,27 +22,25 @@ public sealed class LevelBenchmark : IBenchmark
     public string Name => "level";
     public string Description => "a level (default 0) driven by the autopilot, headless: build time, outcome, x real time";
 
-    /// <summary>Arguments: level index (default 0), runs (default 3).</summary>
+    /// <summary>Arguments: level index (default 0), runs (default 3), seed (default the headless seed).</summary>
     public int Run(string[] args)
     {
         int level = args.Length > 0 && int.TryParse(args[0], out int l) && l >= 0 ? l : 0;
         int runs = args.Length > 1 && int.TryParse(args[1], out int r) && r > 0 ? r : 3;
-        LaunchOptions.Unattended = true;
-        for (int i = 0; i < runs; i++) RunOnce(level, i + 1);
+        int seed = args.Length > 2 && int.TryParse(args[2], out int s) && s >= 0 ? s : LaunchSettings.HeadlessSeed;
+        var options = new BootOptions { Scene = GameplayScene.DayName, Level = level, Bus = 0, Seed = seed, Autopilot = true };
+        Console.WriteLine($"seed {seed}");
+        for (int i = 0; i < runs; i++) RunOnce(options, i + 1);
         return 0;
     }
 
-    private static void RunOnce(int level, int run)
+    private static void RunOnce(BootOptions options, int run)
     {
+        int level = options.Level ?? 0;
         var log = new StringWriter();
-        var host = new HeadlessHost(Frame, log: log);
-        var engine = host.Engine;
-        engine.Prefs.SetInt(PrefKeys.LevelId, level);
-        engine.Prefs.SetInt(PrefKeys.TruckId, 0);
-        GameplayScene.RegisterDay(engine);
-
         var build = Stopwatch.StartNew();
-        engine.Scenes.LoadNow(GameplayScene.DayName);
+        var host = GameBoot.Headless(options, Frame, log);
+        var engine = host.Engine;
         host.RunFrames(1);
         build.Stop();
         var bus = engine.FindWithTag("Player");

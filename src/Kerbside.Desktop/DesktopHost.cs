@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using System.Globalization;
-using Kerbside.Content;
+using Kerbside.Boot;
 using Kerbside.Desktop.Input;
 using Kerbside.Desktop.Rendering;
-using Kerbside.Frontend;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Storage;
@@ -18,17 +16,10 @@ namespace Kerbside.Desktop;
 /// </summary>
 internal sealed class DesktopHost
 {
-    private const string ShowcaseScene = "showcase";
-
     private readonly DesktopOptions _options;
-    private readonly string[] _args;
     private readonly TextWriter _log = Console.Error;
 
-    public DesktopHost(DesktopOptions options, string[] args)
-    {
-        _options = options;
-        _args = args;
-    }
+    public DesktopHost(DesktopOptions options) => _options = options;
 
     public int Run()
     {
@@ -52,30 +43,29 @@ internal sealed class DesktopHost
     private void OpenWindow(bool msaa)
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (!_options.Unlimited) flags |= ConfigFlags.VSyncHint;
+        if (!_options.Unattended) flags |= ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(_options.Width, _options.Height, "Kerbside");
         SetExitKey(KeyboardKey.Null);   // Esc is the game's pause key
-        SetTargetFPS(_options.Unlimited ? 0 : 60);
+        SetTargetFPS(_options.Unattended ? 0 : 60);
     }
 
     private int RunEngine()
     {
-        var prefs = PrefStore.OpenFile(PrefStore.ResolvePath(_args, _log), _log);
-        var engine = new Engine(prefs, new TextResources(log: _log), _log);
+        var game = _options.Game;
+        int seed = game.Seed ?? Random.Shared.Next();
+        var engine = GameBoot.CreateEngine(game, GameBoot.OpenPrefs(game, _log), _log, _options.Unattended, seed);
         engine.Input.Source = new RaylibInputSource();
-        LaunchOptions.Autopilot = _options.Autopilot;
-        LaunchOptions.Unattended = _options.Frames > 0 || _options.Bench;
-
-        GameScenes.RegisterAll(engine);
-        DesktopSystems.Install(engine, _options);
+        DesktopSystems.Install(engine);
         var renderer = engine.GetSystem<RaylibRenderer>() ?? throw new InvalidOperationException("no renderer installed");
 
-        if (_options.Level is { } level) prefs.SetInt(PrefKeys.LevelId, level);
-        if (_options.Bus is { } bus) prefs.SetInt(PrefKeys.TruckId, bus);
-
-        if (!StartFirstScene(engine)) { DisposeSystems(engine); return 2; }
+        if (GameBoot.StartFirstScene(engine, game) is { } error)
+        {
+            _log.WriteLine($"kerbside: {error}");
+            DisposeSystems(engine);
+            return 2;
+        }
 
         var stats = new FrameTimeStats(warmUpFrames: _options.Frames > 0 ? Math.Min(60, _options.Frames / 10) : 60);
         var clock = Stopwatch.StartNew();
@@ -108,47 +98,9 @@ internal sealed class DesktopHost
         if (_options.Screenshot is not null)
             _log.WriteLine(renderer.LastScreenshot is { } saved ? $"screenshot: {saved}" : "screenshot: none saved");
         if (_options.Bench)
-            Console.WriteLine($"{stats.Report()}; last frame {renderer.DrawCalls} mesh draws, {renderer.TrianglesDrawn} triangles, {renderer.ParticlesDrawn} particles, scene '{engine.Scenes.ActiveSceneName}'");
+            Console.WriteLine($"{stats.Report()}; seed {engine.Launch.Seed}; last frame {renderer.DrawCalls} mesh draws, {renderer.TrianglesDrawn} triangles, {renderer.ParticlesDrawn} particles, scene '{engine.Scenes.ActiveSceneName}'");
         DisposeSystems(engine);
         return 0;
-    }
-
-    private bool StartFirstScene(Engine engine)
-    {
-        var scenes = engine.Scenes;
-        string? wanted = _options.Scene;
-        try
-        {
-            if (wanted is null)
-            {
-                if (scenes.IsRegistered("Menu")) scenes.LoadNow("Menu");
-                else if (scenes.IsRegistered(Kerbside.Platform.Scenes.SceneManager.MenuIndex)) scenes.LoadNow(Kerbside.Platform.Scenes.SceneManager.MenuIndex);
-                else scenes.LoadNow(ShowcaseScene);
-            }
-            else if (int.TryParse(wanted, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index))
-            {
-                if (!scenes.IsRegistered(index)) return Unknown($"no scene with build index {index}");
-                scenes.LoadNow(index);
-            }
-            else
-            {
-                if (!scenes.IsRegistered(wanted)) return Unknown($"no scene named '{wanted}'");
-                scenes.LoadNow(wanted);
-            }
-            return true;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            _log.WriteLine($"kerbside: the scene '{wanted ?? "(default)"}' failed to build: {e.GetType().Name}: {e.Message}");
-            _log.WriteLine(e.StackTrace);
-            return false;
-        }
-
-        bool Unknown(string message)
-        {
-            _log.WriteLine($"kerbside: {message}; scenes: {string.Join(", ", scenes.SceneNames.Order(StringComparer.Ordinal))}");
-            return false;
-        }
     }
 
     private void HandleHostKeys(RaylibRenderer renderer)

@@ -8,7 +8,7 @@ namespace Kerbside.Desktop;
 /// </summary>
 internal static class DesktopSystems
 {
-    public static void Install(Engine engine, DesktopOptions options)
+    public static void Install(Engine engine)
     {
         Rendering.RaylibRenderer.Install(engine, Console.Error); // renderer
         UI.RaylibUiPainter.Install(engine, Console.Error); // ui

@@ -21,6 +21,6 @@ public static class Program
             Console.Error.WriteLine("no X display; run under xvfb-run");
             return 2;
         }
-        return new DesktopHost(options, args).Run();
+        return new DesktopHost(options).Run();
     }
 }

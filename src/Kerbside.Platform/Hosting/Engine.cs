@@ -21,10 +21,12 @@ public sealed class Engine
     private double _fixedAccumulator;
     private int _errorCount;
 
-    public Engine(PrefStore? prefs = null, TextResources? resources = null, TextWriter? log = null)
+    public Engine(PrefStore? prefs = null, TextResources? resources = null, TextWriter? log = null, LaunchSettings? launch = null)
     {
         _current = this;
         Log = log ?? Console.Error;
+        Launch = launch ?? new LaunchSettings();
+        Random = new Random(Launch.Seed);
         Time = new GameTime();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(Time, ReportError);
@@ -40,6 +42,10 @@ public sealed class Engine
     public static Engine? Current => _current;
 
     public GameTime Time { get; }
+    /// <summary>How the host started this engine (autopilot, unattended, seed).</summary>
+    public LaunchSettings Launch { get; }
+    /// <summary>The one source of the game's random choices, seeded from <see cref="LaunchSettings.Seed"/>.</summary>
+    public Random Random { get; }
     public Lifecycle Lifecycle { get; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls Calls { get; }

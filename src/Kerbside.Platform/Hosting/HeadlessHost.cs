@@ -9,9 +9,15 @@ namespace Kerbside.Platform.Hosting;
 public sealed class HeadlessHost
 {
     public HeadlessHost(float frameTime = 1f / 60f, PrefStore? prefs = null, TextResources? resources = null, TextWriter? log = null)
+        : this(new Engine(prefs, resources, log), frameTime)
+    {
+    }
+
+    /// <summary>Runs an engine made elsewhere (the game's boot step makes one with its launch settings).</summary>
+    public HeadlessHost(Engine engine, float frameTime = 1f / 60f)
     {
         FrameTime = frameTime;
-        Engine = new Engine(prefs, resources, log);
+        Engine = engine;
     }
 
     public Engine Engine { get; }

@@ -8,9 +8,6 @@ namespace Kerbside.Platform.Storage;
 /// </summary>
 public sealed class PrefStore
 {
-    /// <summary>Command-line option naming the prefs file: <c>--prefs FILE</c> or <c>--prefs=FILE</c>.</summary>
-    public const string PathOption = "--prefs";
-
     /// <summary>Environment variable naming the prefs file when the option is not given.</summary>
     public const string PathVariable = "KERBSIDE_PREFS";
 
@@ -63,37 +60,12 @@ public sealed class PrefStore
     /// </summary>
     public static string UserDataFolder() => UserDataLocation.Folder();
 
-    /// <summary>The file named by <c>--prefs</c>, else by <c>KERBSIDE_PREFS</c>, else <see cref="DefaultPath"/>.</summary>
-    public static string ResolvePath(string[] args, TextWriter? log = null) =>
-        ResolvePath(args, Environment.GetEnvironmentVariable, DefaultPath, log ?? Console.Error);
+    /// <summary>The file named on the command line (<c>--prefs</c>), else by <c>KERBSIDE_PREFS</c>, else <see cref="DefaultPath"/>.</summary>
+    public static string ResolvePath(string? named) => ResolvePath(named, Environment.GetEnvironmentVariable, DefaultPath);
 
-    internal static string ResolvePath(IReadOnlyList<string> args, Func<string, string?> environment, Func<string> defaultPath, TextWriter log)
+    internal static string ResolvePath(string? named, Func<string, string?> environment, Func<string> defaultPath)
     {
-        string? fromArgs = null;
-        for (int i = 0; i < args.Count; i++)
-        {
-            string arg = args[i];
-            string? value = null;
-            if (arg == PathOption)
-            {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
-            }
-            else if (arg.StartsWith(PathOption + "=", StringComparison.Ordinal))
-            {
-                value = arg[(PathOption.Length + 1)..];
-            }
-            else
-            {
-                continue;
-            }
-
-            if (string.IsNullOrWhiteSpace(value))
-                log.WriteLine($"prefs: {PathOption} needs a file name; ignoring it");
-            else
-                fromArgs = value; // the last one wins, like most options
-        }
-        if (fromArgs != null) return fromArgs;
-
+        if (!string.IsNullOrWhiteSpace(named)) return named;
         string? fromEnvironment = environment(PathVariable);
         return string.IsNullOrWhiteSpace(fromEnvironment) ? defaultPath() : fromEnvironment;
     }

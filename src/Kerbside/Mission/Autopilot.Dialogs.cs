@@ -8,8 +8,9 @@ namespace Kerbside.Mission;
 // on the real clock (hints stop the game clock).
 public sealed partial class Autopilot
 {
-    /// <summary>Seconds a dialog stays up before the autopilot presses its button (a blink in timed checks).</summary>
-    public float ReadingTime = LaunchOptions.Unattended ? 0.2f : 1.2f;
+    /// <summary>Seconds a dialog stays up before the autopilot presses its button; unset, a blink in timed checks
+    /// (an unattended launch) and a reading pause otherwise.</summary>
+    public float? ReadingTime;
     public const string StartButtonName = "Start";
     public const string OkButtonName = "OK";
 
@@ -34,7 +35,7 @@ public sealed partial class Autopilot
         Activity = $"reading {dialog.Name}";
         Coast(brake: true);
         _dialogOpenFor += Engine.Time.UnscaledDeltaTime;
-        if (_dialogOpenFor < ReadingTime) return true;
+        if (_dialogOpenFor < (ReadingTime ?? (Engine.Launch.Unattended ? 0.2f : 1.2f))) return true;
         _dialogOpenFor = 0f;
         var press = dialog.Transform.SelfAndDescendants().Select(t => t.SceneObject.GetComponent<UiButton>())
             .FirstOrDefault(b => b is not null && b.Name == button);

@@ -4,7 +4,7 @@ using Kerbside.Zones;
 namespace Kerbside.Mission;
 
 /// <summary>
-/// Picks one of the level's alternative layouts at random before the first frame, makes it a top-level
+/// Picks one of the level's alternative layouts at random (from the engine's seeded source) before the first frame, makes it a top-level
 /// object, and turns the first of its loose items to touch the ground into the crash end.
 /// Does nothing in the menu scene (build index 0 or below).
 /// </summary>
@@ -12,8 +12,6 @@ public sealed class LevelLoader : Component
 {
     /// <summary>The level's alternative layouts (all inactive until one is chosen).</summary>
     public SceneObject[] Levels = [];
-    /// <summary>Where the choice comes from; tests give it a seed.</summary>
-    public Random random = Random.Shared;
 
     /// <summary>Index of the layout chosen (-1 before the choice, or when there was none).</summary>
     public int Chosen { get; private set; } = -1;
@@ -26,7 +24,7 @@ public sealed class LevelLoader : Component
             Engine.Log.WriteLine($"level set-up: '{Name}' has no layouts; the level runs without loose items");
             return;
         }
-        Chosen = random.Next(Levels.Length);
+        Chosen = Engine.Random.Next(Levels.Length);
         var layout = Levels[Chosen];
         layout.SetActive(true);
         var items = layout.GetComponentsInChildren<Item>();

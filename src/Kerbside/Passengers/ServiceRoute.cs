@@ -20,6 +20,6 @@ public sealed class ServiceRoute : Component
         var bus = Engine.FindWithTag(SceneTags.Player);
         if (bus is null) return;
         if (bus.GetComponent<PassangersScript>() is null) BusServiceRig.Attach(bus);
-        if (LaunchOptions.Autopilot) Autopilot.Engage(bus);
+        if (Engine.Launch.Autopilot) Autopilot.Engage(bus);
     }
 }

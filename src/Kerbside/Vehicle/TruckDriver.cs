@@ -16,8 +16,8 @@ public sealed class TruckDriver : Component
     public TruckController Truck = null!;
     /// <summary>The closed path the autopilot drives (world positions).</summary>
     public Vector3[] LapPath = [];
-    /// <summary>Drive by itself; defaults to the program's autopilot option.</summary>
-    public bool Autopilot = LaunchOptions.Autopilot;
+    /// <summary>Drive by itself; unset, the engine's launch settings decide (<c>--autopilot</c>).</summary>
+    public bool? Autopilot;
 
     private LapPilot? _pilot;
 
@@ -25,7 +25,7 @@ public sealed class TruckDriver : Component
 
     protected override void OnStart()
     {
-        if (Autopilot && LapPath.Length >= 3) _pilot = new LapPilot(LapPath);
+        if ((Autopilot ?? Engine.Launch.Autopilot) && LapPath.Length >= 3) _pilot = new LapPilot(LapPath);
     }
 
     protected override void OnUpdate()

@@ -41,8 +41,8 @@ public class LooseItemTests
                 level.Items[i] = box.AddComponent<Item>();
                 level.Layouts[i] = layout;
             }
-            level.Loader = level.Holder.AddComponent<LevelLoader>(l => { l.Levels = level.Layouts; l.random = new Random(seed); });
-        }, name: name, buildIndex: buildIndex, withGameplayUi: true);
+            level.Loader = level.Holder.AddComponent<LevelLoader>(l => l.Levels = level.Layouts);
+        }, name: name, buildIndex: buildIndex, withGameplayUi: true, seed: seed);
         level.Scene.Frames(1);
         return level;
     }

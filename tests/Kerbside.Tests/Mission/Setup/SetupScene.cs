@@ -14,10 +14,10 @@ namespace Kerbside.Tests.Mission.Setup;
 internal sealed class SetupScene
 {
     public SetupScene(Action<Kerbside.Platform.Hosting.Engine> build, Action<PrefStore>? prefs = null, string name = "Day", int buildIndex = 1,
-        bool withGameplayUi = false, float frameTime = 0.02f)
+        bool withGameplayUi = false, float frameTime = 0.02f, int seed = LaunchSettings.HeadlessSeed)
     {
         Log = new LogLines();
-        Host = new HeadlessHost(frameTime, log: Log);
+        Host = new HeadlessHost(new Kerbside.Platform.Hosting.Engine(log: Log, launch: new LaunchSettings { Seed = seed }), frameTime);
         Engine.RethrowErrors = true;
         prefs?.Invoke(Engine.Prefs);
         Engine.Scenes.Register(name, buildIndex, ctx =>

@@ -45,31 +45,15 @@ public sealed class PrefPathTests
     }
 
     [Theory]
-    [InlineData(new[] { "--prefs", "/tmp/a.txt" }, "/env.txt", "/tmp/a.txt")]
-    [InlineData(new[] { "--smoke", "--prefs=/tmp/b.txt" }, "/env.txt", "/tmp/b.txt")]
-    [InlineData(new[] { "--prefs", "/tmp/a.txt", "--prefs", "/tmp/c.txt" }, null, "/tmp/c.txt")]
-    [InlineData(new[] { "--smoke" }, "/env.txt", "/env.txt")]
-    [InlineData(new string[0], "", "/default/prefs.txt")]
-    [InlineData(new string[0], null, "/default/prefs.txt")]
-    public void ResolvePath_OptionBeatsVariable_VariableBeatsDefault(string[] args, string? variable, string expected)
+    [InlineData("/tmp/a.txt", "/env.txt", "/tmp/a.txt")]
+    [InlineData(null, "/env.txt", "/env.txt")]
+    [InlineData(" ", "/env.txt", "/env.txt")]
+    [InlineData(null, "", "/default/prefs.txt")]
+    [InlineData(null, null, "/default/prefs.txt")]
+    public void ResolvePath_OptionBeatsVariable_VariableBeatsDefault(string? named, string? variable, string expected)
     {
-        var log = new LogLines();
         var env = variable == null ? Env() : Env((PrefStore.PathVariable, variable));
 
-        Assert.Equal(expected, PrefStore.ResolvePath(args, env, () => "/default/prefs.txt", log));
-        Assert.Empty(log.Lines);
-    }
-
-    [Theory]
-    [InlineData("--prefs")]
-    [InlineData("--prefs=")]
-    public void ResolvePath_OptionWithoutAFile_IsReportedAndSkipped(string option)
-    {
-        var log = new LogLines();
-
-        string path = PrefStore.ResolvePath([option], Env((PrefStore.PathVariable, "/env.txt")), () => "/default/prefs.txt", log);
-
-        Assert.Equal("/env.txt", path);
-        Assert.Single(log.Lines);
+        Assert.Equal(expected, PrefStore.ResolvePath(named, env, () => "/default/prefs.txt"));
     }
 }
