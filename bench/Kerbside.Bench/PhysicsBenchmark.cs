@@ -3,9 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics.Wheels;
-using Kerbside.Platform.Physics;
 
 namespace Kerbside.Bench;
 

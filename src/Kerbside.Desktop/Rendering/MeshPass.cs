@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using OurMaterial = Kerbside.Platform.Rendering.Materials.Material;

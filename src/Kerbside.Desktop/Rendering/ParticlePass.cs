@@ -1,7 +1,7 @@
 using System.Numerics;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering.Particles;
-using Kerbside.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using OurColor = Kerbside.Platform.Rendering.Color;

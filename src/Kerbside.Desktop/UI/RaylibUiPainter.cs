@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Widgets;
-using Kerbside.Platform.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Color = Raylib_cs.Color;

@@ -1,6 +1,6 @@
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
 
 namespace Kerbside.Platform.Audio;
 

@@ -1,5 +1,5 @@
-using Jitter2.Dynamics.Constraints;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Jitter2;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Layout;
 using Kerbside.Platform.UI.Widgets;

@@ -5,9 +5,9 @@ using Kerbside.Mission;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Scenes;
+using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Widgets;
-using Kerbside.Platform.UI;
 
 namespace Kerbside.Hud;
 

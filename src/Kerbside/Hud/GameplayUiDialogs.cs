@@ -1,10 +1,10 @@
 using System.Numerics;
 using Kerbside.Mission;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Layout;
 using Kerbside.Platform.UI.Widgets;
-using Kerbside.Platform.UI;
 
 namespace Kerbside.Hud;
 

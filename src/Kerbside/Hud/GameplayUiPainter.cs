@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Materials;
 
 namespace Kerbside.Hud;
 

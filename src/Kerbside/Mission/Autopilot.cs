@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Passengers;
-using Kerbside.Platform.Physics;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
 using Kerbside.Vehicle;
 
 namespace Kerbside.Mission;

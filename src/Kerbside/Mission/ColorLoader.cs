@@ -1,7 +1,7 @@
 using Kerbside.Frontend;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Materials;
 
 namespace Kerbside.Mission;
 

@@ -1,7 +1,7 @@
 using Kerbside.Frontend;
 using Kerbside.Mission.Setup;
-using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering;
 
 namespace Kerbside.Mission;
 

@@ -1,7 +1,7 @@
 using Kerbside.Ads;
 using Kerbside.Frontend;
-using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Mission;
 

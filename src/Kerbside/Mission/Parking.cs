@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Passengers;
 using Kerbside.Platform.Kits.VehiclePhysics;
-using Kerbside.Platform.Physics;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
 
 namespace Kerbside.Mission;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering;
 
 namespace Kerbside.Mission;
 

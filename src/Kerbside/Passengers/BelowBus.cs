@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kerbside.Platform.Physics;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
 
 namespace Kerbside.Passengers;
 

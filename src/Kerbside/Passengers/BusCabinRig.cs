@@ -2,9 +2,9 @@ using System.Numerics;
 using Kerbside.Content.Bus;
 using Kerbside.Mission;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering.Meshes;
-using Kerbside.Platform.Rendering;
 
 namespace Kerbside.Passengers;
 

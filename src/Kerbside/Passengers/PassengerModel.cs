@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kerbside.Platform.Animation;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering.Meshes;
-using Kerbside.Platform.Rendering;
 
 namespace Kerbside.Passengers;
 

@@ -1,5 +1,5 @@
-using Kerbside.Mission.Setup;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
 

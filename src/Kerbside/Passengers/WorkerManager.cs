@@ -1,6 +1,6 @@
 using System.Collections;
-using Kerbside.Platform.Routines;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Routines;
 
 namespace Kerbside.Passengers;
 

@@ -1,5 +1,5 @@
-using Kerbside.Platform.Physics;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
 
 namespace Kerbside.Vehicle;
 

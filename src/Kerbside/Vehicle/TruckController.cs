@@ -5,11 +5,11 @@ using Kerbside.Platform.Input;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Wheels;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Physics.Wheels;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering.Particles;
-using Kerbside.Platform.Rendering;
 
 namespace Kerbside.Vehicle;
 

@@ -1,5 +1,5 @@
-using Kerbside.Mission.Setup;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Hud;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Widgets;
 using Kerbside.Tests.Mission;
 
 namespace Kerbside.Tests.Hud;

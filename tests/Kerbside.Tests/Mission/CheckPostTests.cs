@@ -2,8 +2,8 @@ using System.Numerics;
 using Kerbside.Frontend;
 using Kerbside.Mission;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Tweening;
 using Kerbside.Tests.Passengers;
 

@@ -1,9 +1,9 @@
 using Kerbside.Frontend;
-using Kerbside.Mission.Setup;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Tests.Mission.Setup;
 
 namespace Kerbside.Tests.Mission;

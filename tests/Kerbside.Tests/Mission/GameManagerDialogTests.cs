@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Input;
-using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Tests.Mission;
 

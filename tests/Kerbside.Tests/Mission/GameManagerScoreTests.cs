@@ -1,7 +1,7 @@
 using Kerbside.Frontend;
 using Kerbside.Hud;
-using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Tests.Mission;
 

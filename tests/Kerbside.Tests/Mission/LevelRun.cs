@@ -5,8 +5,8 @@ using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Storage;
-using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Widgets;
 using Kerbside.Tests.Platform.Storage;
 
 namespace Kerbside.Tests.Mission;

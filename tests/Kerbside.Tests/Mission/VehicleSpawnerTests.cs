@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Frontend;
-using Kerbside.Mission.Setup;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;

@@ -4,8 +4,8 @@ using Kerbside.Passengers;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Physics.Colliders;
 
 namespace Kerbside.Tests.Passengers;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kerbside.Mission.Setup;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Objects;
 using Kerbside.Tests.Mission.Setup;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Wheels;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Physics.Wheels;
 
 namespace Kerbside.Platform.Kits.VehicleControl;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.MathEx;
-using Kerbside.Platform.Physics;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
 
 namespace Kerbside.Platform.Kits.VehiclePhysics;
 

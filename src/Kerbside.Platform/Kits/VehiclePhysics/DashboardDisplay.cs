@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Widgets;
-using Kerbside.Platform.UI;
 
 namespace Kerbside.Platform.Kits.VehiclePhysics;
 

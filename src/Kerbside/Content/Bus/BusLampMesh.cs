@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kerbside.Platform.Rendering.Meshes;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Meshes;
 using static Kerbside.Content.Bus.BusLayout;
 
 namespace Kerbside.Content.Bus;

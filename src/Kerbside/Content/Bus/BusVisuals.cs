@@ -1,10 +1,10 @@
 using System.Numerics;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering.Meshes;
 using Kerbside.Platform.Rendering.Particles;
-using Kerbside.Platform.Rendering;
 using static Kerbside.Content.Bus.BusLayout;
 
 namespace Kerbside.Content.Bus;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Kerbside.Content.Levels.Models;
-using Kerbside.Mission.Setup;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
-using Kerbside.Platform.Rendering.Meshes;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Meshes;
 
 namespace Kerbside.Content.Levels;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Kerbside.Content.Levels.Models;
 using Kerbside.Mission.Setup;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Rendering;
 using Kerbside.Zones;
 

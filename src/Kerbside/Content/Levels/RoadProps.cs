@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Content.Levels.Models;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Rendering.Meshes;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Meshes;
 
 namespace Kerbside.Content.Levels;
 

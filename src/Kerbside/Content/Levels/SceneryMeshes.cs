@@ -1,8 +1,8 @@
 using Kerbside.Content.Levels.Models;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering.Meshes;
-using Kerbside.Platform.Rendering;
 
 namespace Kerbside.Content.Levels;
 

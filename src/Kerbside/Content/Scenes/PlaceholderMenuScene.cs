@@ -5,11 +5,11 @@ using Kerbside.Frontend;
 using Kerbside.Hud;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Scenes;
-using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Content.Scenes;
 

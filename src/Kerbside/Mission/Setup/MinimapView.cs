@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.UI;
 
 namespace Kerbside.Mission.Setup;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Physics;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
 
 namespace Kerbside.Mission.Setup;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Content.Bus;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Contacts;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Physics.Contacts;
 
 namespace Kerbside.Mission.Setup;
 

@@ -2,11 +2,11 @@ using System.Numerics;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering.Meshes;
 using Kerbside.Platform.Rendering.Particles;
-using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Scenes;
 
 namespace Kerbside.Samples.Showcase;

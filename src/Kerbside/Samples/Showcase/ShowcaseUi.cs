@@ -1,15 +1,15 @@
 using System.Numerics;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Tweening;
+using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Immediate;
 using Kerbside.Platform.UI.Layout;
 using Kerbside.Platform.UI.Widgets;
-using Kerbside.Platform.UI;
 
 namespace Kerbside.Samples.Showcase;
 

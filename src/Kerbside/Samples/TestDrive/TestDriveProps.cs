@@ -2,9 +2,9 @@ using System.Numerics;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering.Meshes;
-using Kerbside.Platform.Rendering;
 using static Kerbside.Samples.TestDrive.TestDriveTrack;
 
 namespace Kerbside.Samples.TestDrive;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kerbside.Content.Levels.Models;
 using Kerbside.Content.Levels;
+using Kerbside.Content.Levels.Models;
 using Kerbside.Platform.Hosting;
 using Kerbside.Tests.Platform.Storage;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Kerbside.Content.Scenes;
 using Kerbside.Frontend;
-using Kerbside.Mission.Setup;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Kits.VehicleControl;
 using Kerbside.Platform.Kits.VehiclePhysics;
-using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Scenes;
 using Kerbside.Tests.Platform.Storage;
 using Kerbside.Vehicle;

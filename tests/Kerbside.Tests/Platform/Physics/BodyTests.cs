@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Tests.Platform.Hosting;
 
 namespace Kerbside.Tests.Platform.Physics;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics.Wheels;
-using Kerbside.Platform.Physics;
 
 namespace Kerbside.Tests.Platform.Physics;
 

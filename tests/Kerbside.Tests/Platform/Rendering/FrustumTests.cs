@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
 
 namespace Kerbside.Tests.Platform.Rendering;
 

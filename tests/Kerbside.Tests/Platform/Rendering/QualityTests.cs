@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Rendering.Particles;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Particles;
 using static Kerbside.Tests.Platform.Rendering.RenderScene;
 
 namespace Kerbside.Tests.Platform.Rendering;

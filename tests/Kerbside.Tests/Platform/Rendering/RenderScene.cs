@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering.Meshes;
-using Kerbside.Platform.Rendering;
 using Kerbside.Tests.Platform.Hosting;
 
 namespace Kerbside.Tests.Platform.Rendering;

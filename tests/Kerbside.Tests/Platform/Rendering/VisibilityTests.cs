@@ -3,8 +3,8 @@
 
 using System.Numerics;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
 using static Kerbside.Tests.Platform.Rendering.RenderScene;
 
 namespace Kerbside.Tests.Platform.Rendering;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Tweening;
-using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Widgets;
 using Kerbside.Tests.Platform.UI;
 
 namespace Kerbside.Tests.Platform.Tweening;

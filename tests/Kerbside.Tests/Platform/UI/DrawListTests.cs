@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Widgets;
-using Kerbside.Platform.UI;
 
 namespace Kerbside.Tests.Platform.UI;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering;
-using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Tests.Platform.UI;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Immediate;
-using Kerbside.Platform.UI;
 using Kerbside.Tests.Platform.Hosting;
 
 namespace Kerbside.Tests.Platform.UI;

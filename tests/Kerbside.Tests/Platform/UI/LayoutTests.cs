@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering;
-using Kerbside.Platform.UI.Layout;
 using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Layout;
 
 namespace Kerbside.Tests.Platform.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Input;
-using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Tests.Platform.UI;
 

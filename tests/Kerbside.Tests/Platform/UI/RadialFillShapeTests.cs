@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Tests.Platform.UI;
 

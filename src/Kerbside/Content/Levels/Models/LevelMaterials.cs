@@ -1,5 +1,5 @@
-using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Materials;
 
 namespace Kerbside.Content.Levels.Models;
 

@@ -4,9 +4,9 @@ using Kerbside.Passengers;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering.Meshes;
-using Kerbside.Platform.Rendering;
 
 namespace Kerbside.Content.Levels.Models;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.MathEx;
-using Kerbside.Platform.Rendering.Meshes;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Meshes;
 
 namespace Kerbside.Content.Levels.Models;
 
