@@ -4,13 +4,16 @@ namespace Kerbside.Platform.Kits.VehiclePhysics;
 
 /// <summary>
 /// The vehicle kit's car controller for a bus: an adapter over the bus's own drivetrain on the same object.
-/// When it is created it takes the chosen bus's saved figures ("MaxSpeed" as top speed in km/h, "EnginePower"
-/// as the engine's maximum rpm) and hands the top speed to the drivetrain. The mission code reads its speed,
+/// When it is created it takes the chosen bus's saved figures (under <see cref="SavedKeys"/>: top speed in km/h
+/// and the engine's maximum rpm) and hands the top speed to the drivetrain. The mission code reads its speed,
 /// zeroes its throttle while the bus is held, and clears <see cref="CanControl"/> on display copies.
 /// </summary>
 public sealed class BusCarController : Component
 {
     private IBusDrivetrain? _drivetrain;
+
+    /// <summary>Where saved data keeps the figures (set by the scene builder); without keys only the garage table counts.</summary>
+    public BusFigureKeys? SavedKeys { get; set; }
 
     /// <summary>The garage's bus figures by bus index, used when saved data holds none (set by the scene builder).</summary>
     public IReadOnlyList<BusFigures> GarageTable { get; set; } = [];
@@ -51,7 +54,10 @@ public sealed class BusCarController : Component
 
     protected internal override void OnCreated()
     {
-        var figures = SavedBusFigures.Read(Engine.Prefs, GarageTable, out string? note);
+        string? note = null;
+        var figures = SavedKeys is null
+            ? GarageTable.Count > 0 ? GarageTable[0] : default
+            : SavedBusFigures.Read(Engine.Prefs, SavedKeys, GarageTable, out note);
         if (note is not null) Engine.Log.WriteLine(note);
         TopSpeed = figures.TopSpeedKmh;
         MaxEngineRpm = figures.MaxEngineRpm;

@@ -4,27 +4,28 @@ using Kerbside.Platform.Storage;
 namespace Kerbside.Platform.Kits.VehiclePhysics;
 
 /// <summary>
-/// Reads the chosen bus's figures from saved data. A store where no bus was ever chosen holds no "MaxSpeed",
-/// and a top speed of 0 would leave the bus unable to move; then the figures of the stored bus ("TruckID")
-/// come from the garage's table instead, and the reason is given back as one line for the log.
+/// Reads the chosen bus's figures from saved data, under the keys the game names. A store where no bus was ever
+/// chosen holds no top speed, and a top speed of 0 would leave the bus unable to move; then the figures of the
+/// stored bus come from the garage's table instead, and the reason is given back as one line for the log.
 /// </summary>
 public static class SavedBusFigures
 {
-    public static BusFigures Read(PrefStore prefs, IReadOnlyList<BusFigures> garageTable, out string? fallbackNote)
+    public static BusFigures Read(PrefStore prefs, BusFigureKeys keys, IReadOnlyList<BusFigures> garageTable, out string? fallbackNote)
     {
-        float top = prefs.GetInt(VehicleKitSettings.MaxSpeedKey);
-        float rpm = prefs.GetInt(VehicleKitSettings.EnginePowerKey);
+        float top = prefs.GetInt(keys.TopSpeedKmh);
+        float rpm = prefs.GetInt(keys.MaxEngineRpm);
         fallbackNote = null;
         bool topMissing = !(top > 0f), rpmMissing = !(rpm > 0f);
         if ((!topMissing && !rpmMissing) || garageTable.Count == 0) return new BusFigures(top, rpm);
 
-        int stored = prefs.GetInt(VehicleKitSettings.ChosenBusKey);
+        int stored = prefs.GetInt(keys.ChosenBus);
         int row = Math.Clamp(stored, 0, garageTable.Count - 1);
         var table = garageTable[row];
         if (topMissing) top = table.TopSpeedKmh;
         if (rpmMissing) rpm = table.MaxEngineRpm;
 
-        string missing = topMissing && rpmMissing ? "\"MaxSpeed\" and \"EnginePower\"" : topMissing ? "\"MaxSpeed\"" : "\"EnginePower\"";
+        string missing = topMissing && rpmMissing ? $"\"{keys.TopSpeedKmh}\" and \"{keys.MaxEngineRpm}\""
+            : topMissing ? $"\"{keys.TopSpeedKmh}\"" : $"\"{keys.MaxEngineRpm}\"";
         fallbackNote = string.Create(CultureInfo.InvariantCulture,
             $"vehicle kit: no usable {missing} saved; using bus {row}'s figures from the garage table: {top:0} km/h, {rpm:0} rpm");
         return new BusFigures(top, rpm);

@@ -6,10 +6,5 @@ public static class VehicleKitSettings
     /// <summary>The scene object that carries the kit's chase camera.</summary>
     public const string MainCameraName = "Main Camera";
 
-    /// <summary>Saved-data keys the car controller reads when it is created.</summary>
-    public const string MaxSpeedKey = "MaxSpeed";
-    public const string EnginePowerKey = "EnginePower";
-    public const string ChosenBusKey = "TruckID";
-
     public const float KmhPerMph = 1.609344f;
 }

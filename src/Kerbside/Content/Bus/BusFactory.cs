@@ -3,9 +3,9 @@ using Kerbside.Content.Sounds;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics.Wheels;
-using Kerbside.Platform.Physics;
 using Kerbside.Vehicle;
 using static Kerbside.Content.Bus.BusLayout;
 
@@ -96,7 +96,11 @@ public static class BusFactory
             a.crashSound = crash;
         });
         root.AddComponent<AirDrag>(d => d.Coefficient = spec.AirDrag);
-        var kit = root.AddComponent<BusCarController>(k => k.GarageTable = GarageBusTable.Figures);
+        var kit = root.AddComponent<BusCarController>(k =>
+        {
+            k.SavedKeys = GarageBusTable.SavedKeys;
+            k.GarageTable = GarageBusTable.Figures;
+        });
         return new BusRig(root, body, truck, audio, kit, livery);
     }
 

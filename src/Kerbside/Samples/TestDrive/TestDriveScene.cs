@@ -1,15 +1,16 @@
 using System.Numerics;
 using Kerbside.Content.Bus;
+using Kerbside.Frontend;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Scenes;
-using Kerbside.Platform.UI.Widgets;
 using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Widgets;
 using Kerbside.Vehicle;
 
 namespace Kerbside.Samples.TestDrive;
@@ -40,7 +41,7 @@ public static class TestDriveScene
         TestDriveProps.Wall();
         TestDriveProps.Posts();
 
-        var rig = BusFactory.Create(null, BusLiveries.For(ctx.Engine.Prefs.GetInt(VehicleKitSettings.ChosenBusKey)),
+        var rig = BusFactory.Create(null, BusLiveries.For(ctx.Engine.Prefs.GetInt(PrefKeys.TruckId)),
             TestDriveTrack.Start, Quaternion.Identity);
         rig.Root.AddComponent<TruckDriver>(d =>
         {

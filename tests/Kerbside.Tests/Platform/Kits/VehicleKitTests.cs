@@ -22,7 +22,7 @@ public class VehicleKitTests
         if (maxSpeed is { } m) prefs.SetInt("MaxSpeed", m);
         if (enginePower is { } e) prefs.SetInt("EnginePower", e);
         if (truckId is { } t) prefs.SetInt("TruckID", t);
-        var figures = SavedBusFigures.Read(prefs, GarageBusTable.Figures, out string? note);
+        var figures = SavedBusFigures.Read(prefs, GarageBusTable.SavedKeys, GarageBusTable.Figures, out string? note);
         Assert.Equal(new BusFigures(topSpeed, rpm), figures);
         Assert.Equal(noted, note is not null);
     }
