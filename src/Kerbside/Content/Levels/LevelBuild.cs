@@ -14,6 +14,7 @@ public sealed class LevelBuild
     private readonly Dictionary<string, Transform> _groups = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _numbers = new(StringComparer.Ordinal);
     private readonly List<(Vector3 Centre, float Radius)> _taken = new();
+    private readonly Dictionary<string, int> _made = new(StringComparer.Ordinal);
 
     public LevelBuild(LevelData level, Transform root, bool night, LevelMaterials materials, TextWriter log)
     {
@@ -52,6 +53,31 @@ public sealed class LevelBuild
             _groups[name] = group;
         }
         return group;
+    }
+
+    /// <summary>Metres of road built so far, for <see cref="LevelLimits.MaxTotalRoadLength"/>.</summary>
+    public float RoadLength { get; set; }
+
+    /// <summary>Counts an entry of <paramref name="kind"/> that was built.</summary>
+    public void Made(string kind)
+    {
+        _made.TryGetValue(kind, out int n);
+        _made[kind] = n + 1;
+    }
+
+    /// <summary>How many entries of <paramref name="kind"/> were built.</summary>
+    public int MadeCount(string kind) => _made.GetValueOrDefault(kind);
+
+    /// <summary>The ground point given by arguments <paramref name="index"/> (x) and <paramref name="index"/> + 1 (z), which must lie on the level's ground.</summary>
+    public Vector3 Place(LevelEntry e, int index) =>
+        OnGround(CheckOnGround(new Vector2(e.Number(index, "x"), e.Number(index + 1, "z")), Level.GroundSize));
+
+    /// <summary>Throws, naming the point, when <paramref name="p"/> lies off a ground of <paramref name="ground"/> centred on the origin.</summary>
+    public static Vector2 CheckOnGround(Vector2 p, Vector2 ground)
+    {
+        var half = ground / 2;
+        if (MathF.Abs(p.X) <= half.X && MathF.Abs(p.Y) <= half.Y) return p;
+        throw new LevelDataException($"point ({p.X}, {p.Y}) is off the ground (±{half.X} across, ±{half.Y} along)");
     }
 
     /// <summary>1, 2, 3 … per kind, for readable object names.</summary>

@@ -37,10 +37,32 @@ public sealed class LevelEntry
 
     public float Number(int index, string what, float fallback) => index < Args.Count ? ParseNumber(Args[index], what) : fallback;
 
-    public string Text(int index, string fallback) => index < Args.Count ? Args[index] : fallback;
+    /// <summary>A number that must lie in [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    public float Number(int index, string what, float min, float max) => Within(Number(index, what), what, min, max);
+
+    public float Number(int index, string what, float fallback, float min, float max) =>
+        index < Args.Count ? Within(ParseNumber(Args[index], what), what, min, max) : fallback;
+
+    public string Text(int index, string fallback)
+    {
+        if (index >= Args.Count) return fallback;
+        string text = Args[index];
+        if (text.Length > LevelLimits.MaxTextLength)
+            throw new LevelDataException($"argument {index + 1} is {text.Length} characters long ({LevelLimits.MaxTextLength} at most)");
+        return text;
+    }
 
     public float Option(string name, float fallback) =>
         Options.TryGetValue(name, out var v) ? ParseNumber(v, name) : fallback;
+
+    public float Option(string name, float fallback, float min, float max) =>
+        Options.TryGetValue(name, out var v) ? Within(ParseNumber(v, name), name, min, max) : fallback;
+
+    /// <summary>Throws, naming the field, when <paramref name="value"/> is outside [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    public static float Within(float value, string what, float min, float max) =>
+        value >= min && value <= max ? value : throw new LevelDataException($"{what} {Show(value)} is out of bounds ({Show(min)} to {Show(max)})");
+
+    private static string Show(float v) => v.ToString("G6", CultureInfo.InvariantCulture);
 
     public string Option(string name, string fallback) => Options.TryGetValue(name, out var v) ? v : fallback;
 
@@ -51,9 +73,10 @@ public sealed class LevelEntry
         return ParsePoint(Args[index]);
     }
 
-    /// <summary>Every "x,z" point from argument <paramref name="from"/> on.</summary>
-    public List<Vector2> Points(int from)
+    /// <summary>Every "x,z" point from argument <paramref name="from"/> on, at most <paramref name="max"/> of them.</summary>
+    public List<Vector2> Points(int from, int max = int.MaxValue)
     {
+        if (Args.Count - from > max) throw new LevelDataException($"{Args.Count - from} points ({max} at most)");
         var list = new List<Vector2>();
         for (int i = from; i < Args.Count; i++) list.Add(ParsePoint(Args[i]));
         return list;
@@ -68,8 +91,11 @@ public sealed class LevelEntry
 
     private static float ParseNumber(string text, string what)
     {
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)) return v;
-        throw new LevelDataException($"{what}: '{text}' is not a number");
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            throw new LevelDataException($"{what}: '{text}' is not a number");
+        if (MathF.Abs(v) > LevelLimits.MaxMagnitude)
+            throw new LevelDataException($"{what} {text} is out of bounds (±{LevelLimits.MaxMagnitude.ToString(CultureInfo.InvariantCulture)})");
+        return v;
     }
 
     public override string ToString() => $"{Kind} {string.Join(' ', Args)}";

@@ -15,7 +15,7 @@ public static class LevelFileReader
     {
         var level = new LevelData { Index = index, Source = source };
         List<LevelEntry>? layout = null;
-        int layoutLine = 0;
+        int layoutLine = 0, startLine = 0, entries = 0;
         var lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)
         {
@@ -24,6 +24,11 @@ public static class LevelFileReader
             try { tokens = Tokenize(lines[n]); }
             catch (LevelDataException e) { log.WriteLine($"{source} line {lineNumber}: {e.Message}; line skipped"); continue; }
             if (tokens.Count == 0) continue;
+            if (++entries > LevelLimits.MaxEntries)
+            {
+                log.WriteLine($"{source} line {lineNumber}: more than {LevelLimits.MaxEntries} entries; the rest of the file is skipped");
+                break;
+            }
 
             var entry = MakeEntry(tokens, source, lineNumber);
             try
@@ -32,17 +37,23 @@ public static class LevelFileReader
                 {
                     case "title":
                         level.Title = string.Join(' ', entry.Args);
+                        if (level.Title.Length > LevelLimits.MaxTextLength)
+                        {
+                            level.Title = "";
+                            throw new LevelDataException($"the title is longer than {LevelLimits.MaxTextLength} characters");
+                        }
                         break;
                     case "scenery":
                         level.Scenery = entry.Text(0, "town");
                         break;
                     case "ground":
-                        level.GroundSize = new(Positive(entry.Number(0, "ground width")), Positive(entry.Number(1, "ground length")));
+                        level.GroundSize = new(GroundSide(entry.Number(0, "ground width"), "ground width"), GroundSide(entry.Number(1, "ground length"), "ground length"));
                         break;
                     case "start":
                         level.Start = new(entry.Number(0, "start x"), entry.Number(1, "start z"));
                         level.StartHeading = entry.Number(2, "start heading", 0f);
                         level.HasStart = true;
+                        startLine = lineNumber;
                         break;
                     case "layout":
                         if (layout is not null) log.WriteLine($"{source} line {lineNumber}: a layout starts before the one from line {layoutLine} ended; that one ends here");
@@ -65,10 +76,26 @@ public static class LevelFileReader
             }
         }
         if (layout is not null) log.WriteLine($"{source}: the layout from line {layoutLine} has no 'end'; it ends with the file");
+        if (level.HasStart) CheckStart(level, startLine, log);
         return level;
     }
 
-    private static float Positive(float v) => v > 0 ? v : throw new LevelDataException($"{v} must be more than 0");
+    private static float GroundSide(float v, string what)
+    {
+        if (v <= 0) throw new LevelDataException($"{v} must be more than 0");
+        return LevelEntry.Within(v, what, LevelLimits.MinGround, LevelLimits.MaxGround);
+    }
+
+    /// <summary>The ground may be given after the start, so the start is checked once the whole file is read.</summary>
+    private static void CheckStart(LevelData level, int line, TextWriter log)
+    {
+        try { LevelBuild.CheckOnGround(level.Start, level.GroundSize); }
+        catch (LevelDataException e)
+        {
+            log.WriteLine($"{level.Source} line {line} (start): {e.Message}; the bus starts on the first road");
+            level.HasStart = false;
+        }
+    }
 
     private static LevelEntry MakeEntry(List<string> tokens, string source, int line)
     {

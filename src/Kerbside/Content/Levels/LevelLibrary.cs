@@ -7,8 +7,9 @@ namespace Kerbside.Content.Levels;
 
 /// <summary>
 /// The ten levels: their files (<c>content/Levels/Level0.txt</c> … <c>Level9.txt</c> beside the game) read
-/// and built into level content templates. A missing or unreadable file is reported and that level gets
-/// a short straight road, so every level index always has something to drive.
+/// and built into level content templates, one level at a time, so a bad file touches only its own level.
+/// A level whose file is missing, unreadable, too big or cannot be played (nothing that ends a run) says
+/// so in one line and gets the fallback level: a short straight road with a pickup and a bay.
 /// </summary>
 public static class LevelLibrary
 {
@@ -17,35 +18,69 @@ public static class LevelLibrary
 
     public static string FileName(int index) => "Level" + index.ToString(CultureInfo.InvariantCulture) + ".txt";
 
+    public static bool IsLevel(int index) => index >= 0 && index < LevelCount;
+
     /// <summary>Reads level <paramref name="index"/> from the content folder of <paramref name="engine"/>'s resources.</summary>
-    public static LevelData Load(Engine engine, int index)
+    public static LevelData Load(Engine engine, int index) => Load(engine, index, engine.Log);
+
+    /// <summary>As above, with the messages about the file going to <paramref name="log"/>.</summary>
+    public static LevelData Load(Engine engine, int index, TextWriter log)
     {
         string name = FileName(index);
-        string path = Path.Combine(engine.Resources.Folder, Folder, name);
-        string? text = null;
+        string? text = ReadFile(Path.Combine(engine.Resources.Folder, Folder, name), index, log);
+        return LevelFileReader.Read(text ?? Fallback(index), index, name, log);
+    }
+
+    /// <summary>
+    /// The content template of level <paramref name="index"/>, built for day or night: the one place a level
+    /// is built. Whatever its file holds, the result can be played.
+    /// </summary>
+    public static SceneObject BuildTemplate(Engine engine, int index, bool night)
+    {
+        var materials = new LevelMaterials(night);
+        var messages = new LevelMessages(engine.Log, FileName(index));
+        string? unplayable;
         try
         {
-            if (File.Exists(path)) text = File.ReadAllText(path);
-            else engine.Log.WriteLine($"levels: {path} is missing; level {index} gets a plain straight road");
+            var template = LevelTemplateBuilder.Build(Load(engine, index, messages), night, materials, messages, out int ends);
+            if (ends > 0) return template;
+            unplayable = "it has no stop or bay, so a run could never end";
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            unplayable = $"it could not be built ({e.GetType().Name}: {e.Message})";
+        }
+        finally { messages.Finish(); }
+
+        engine.Log.WriteLine(Platform.Text.PrintableText.Of($"levels: {FileName(index)} cannot be played: {unplayable}; level {index + 1} plays the fallback level", 400));
+        return LevelTemplateBuilder.Build(LevelFileReader.Read(Fallback(index), index, "fallback level", engine.Log), night, materials, engine.Log);
+    }
+
+    private static string? ReadFile(string path, int index, TextWriter log)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists)
+            {
+                log.WriteLine($"levels: {path} is missing; level {index + 1} plays the fallback level");
+                return null;
+            }
+            if (file.Length > LevelLimits.MaxFileBytes)
+            {
+                log.WriteLine($"levels: {path} is {file.Length / 1024} KB, more than a level file can be ({LevelLimits.MaxFileBytes / 1024} KB); level {index + 1} plays the fallback level");
+                return null;
+            }
+            return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            engine.Log.WriteLine($"levels: could not read {path} ({e.Message}); level {index} gets a plain straight road");
+            log.WriteLine($"levels: could not read {path} ({e.Message}); level {index + 1} plays the fallback level");
+            return null;
         }
-        return LevelFileReader.Read(text ?? Fallback(index), index, name, engine.Log);
     }
 
-    /// <summary>One template per level index, built for day or night.</summary>
-    public static SceneObject[] BuildTemplates(Engine engine, bool night)
-    {
-        var materials = new LevelMaterials(night);
-        var templates = new SceneObject[LevelCount];
-        for (int i = 0; i < LevelCount; i++)
-            templates[i] = LevelTemplateBuilder.Build(Load(engine, i), night, materials, engine.Log);
-        return templates;
-    }
-
-    /// <summary>What a level is when its file cannot be read: a straight road with a pickup and a bay.</summary>
+    /// <summary>What a level is when its file cannot be used: a straight road with a pickup and a bay.</summary>
     public static string Fallback(int index) => $"""
         title Level {index + 1}
         scenery country

@@ -21,6 +21,10 @@ public static class LevelTemplateBuilder
     private const float WallHeight = 6f;
 
     public static SceneObject Build(LevelData level, bool night, LevelMaterials materials, TextWriter log,
+        IReadOnlyDictionary<string, LevelProp>? table = null) => Build(level, night, materials, log, out _, table);
+
+    /// <summary>As above; <paramref name="ends"/> counts the stops and bays built, the things that can end a run.</summary>
+    public static SceneObject Build(LevelData level, bool night, LevelMaterials materials, TextWriter log, out int ends,
         IReadOnlyDictionary<string, LevelProp>? table = null)
     {
         table ??= LevelPropTable.Props;
@@ -56,6 +60,7 @@ public static class LevelTemplateBuilder
         AddMap(build, route);
         AddArrow(build);
         root.AddComponent<LevelLoader>(l => l.Levels = layouts.ToArray());
+        ends = build.MadeCount("stop") + build.MadeCount("bay");
         return root;
     }
 
@@ -74,6 +79,7 @@ public static class LevelTemplateBuilder
         try
         {
             var target = prop.Create(entry, build);
+            build.Made(entry.Kind);
             if (prop.IsArrowTarget && target is not null) build.ArrowTargets.Add(target);
         }
         catch (LevelDataException e)
@@ -145,6 +151,9 @@ public static class LevelTemplateBuilder
         model.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = build.Materials.Arrow; });
     }
 
-    private static LevelEntry FallbackRoad(LevelData level) =>
-        new("road", ["10", "0,-100", "0,100"], new Dictionary<string, string>(), level.Source, 0);
+    private static LevelEntry FallbackRoad(LevelData level)
+    {
+        string reach = MathF.Min(100f, level.GroundSize.Y / 2 - 10f).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new("road", ["10", "0,-" + reach, "0," + reach], new Dictionary<string, string>(), level.Source, 0);
+    }
 }

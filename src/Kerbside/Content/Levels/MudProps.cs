@@ -14,9 +14,9 @@ public static class MudProps
     /// <summary><c>mud X Z WIDTH LENGTH [HEADING]</c>.</summary>
     public static Transform? Mud(LevelEntry e, LevelBuild build)
     {
-        var at = LevelBuild.OnGround(new Vector2(e.Number(0, "x"), e.Number(1, "z")));
-        float width = e.Number(2, "width"), length = e.Number(3, "length");
-        if (width <= 0 || length <= 0) throw new LevelDataException("a mud zone needs a positive size");
+        var at = build.Place(e, 0);
+        float width = e.Number(2, "width", LevelLimits.MinMudSize, LevelLimits.MaxMudSize);
+        float length = e.Number(3, "length", LevelLimits.MinMudSize, LevelLimits.MaxMudSize);
         int n = build.Next("mud");
         build.Reserve(at, MathF.Max(width, length) / 2);
 

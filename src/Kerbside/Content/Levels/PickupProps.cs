@@ -17,8 +17,8 @@ public static class PickupProps
     /// <summary><c>pickup X Z SCORE ["hint shown in a dialog"]</c>.</summary>
     public static Transform? Pickup(LevelEntry e, LevelBuild build)
     {
-        var at = LevelBuild.OnGround(new Vector2(e.Number(0, "x"), e.Number(1, "z")));
-        int score = (int)e.Number(2, "score", 100f);
+        var at = build.Place(e, 0);
+        int score = (int)e.Number(2, "score", 100f, 0, LevelLimits.MaxPickupScore);
         string message = e.Text(3, "");
         build.Reserve(at, RingRadius + 1f);
 

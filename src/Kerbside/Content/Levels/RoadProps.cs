@@ -16,8 +16,17 @@ public static class RoadProps
     public static Transform? Road(LevelEntry e, LevelBuild build)
     {
         float width = e.Number(0, "road width");
-        if (width < 4) throw new LevelDataException($"a road {width} m wide is too narrow for a bus (4 m at least)");
-        var line = new RoadLine(e.Points(1), width, e.Option("r", DefaultCornerRadius));
+        if (width < LevelLimits.MinRoadWidth) throw new LevelDataException($"a road {width} m wide is too narrow for a bus ({LevelLimits.MinRoadWidth} m at least)");
+        LevelEntry.Within(width, "road width", LevelLimits.MinRoadWidth, LevelLimits.MaxRoadWidth);
+        var points = e.Points(1, LevelLimits.MaxRoadPoints);
+        foreach (var p in points) LevelBuild.CheckOnGround(p, build.Level.GroundSize);
+        float length = 0;
+        for (int i = 1; i < points.Count; i++) length += Vector2.Distance(points[i - 1], points[i]);
+        LevelEntry.Within(length, "road length", 0, LevelLimits.MaxRoadLength);
+        if (build.RoadLength + length > LevelLimits.MaxTotalRoadLength)
+            throw new LevelDataException($"the level's roads would be {build.RoadLength + length:0} m long together ({LevelLimits.MaxTotalRoadLength} m at most)");
+        var line = new RoadLine(points, width, e.Option("r", DefaultCornerRadius, 0, LevelLimits.MaxCornerRadius));
+        build.RoadLength += length;
         int index = build.Roads.Count;
         build.Roads.Add(line);
 
@@ -40,7 +49,8 @@ public static class RoadProps
     public static Transform? LampRows(LevelEntry e, LevelBuild build)
     {
         float spacing = e.Number(0, "lamp spacing");
-        if (spacing < 8) throw new LevelDataException($"lamps {spacing} m apart are too close (8 m at least)");
+        if (spacing < LevelLimits.MinLampSpacing) throw new LevelDataException($"lamps {spacing} m apart are too close ({LevelLimits.MinLampSpacing} m at least)");
+        LevelEntry.Within(spacing, "lamp spacing", LevelLimits.MinLampSpacing, LevelLimits.MaxLampSpacing);
         build.LampSpacing = spacing;
         return null;
     }
@@ -48,7 +58,7 @@ public static class RoadProps
     /// <summary><c>lamp X Z HEADING</c>: one street lamp whose arm reaches along the heading.</summary>
     public static Transform? Lamp(LevelEntry e, LevelBuild build)
     {
-        var foot = LevelBuild.OnGround(new Vector2(e.Number(0, "x"), e.Number(1, "z")));
+        var foot = build.Place(e, 0);
         float heading = e.Number(2, "heading", 0f) * MathF.PI / 180f;
         AddLamp(build, foot, new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading)));
         return null;

@@ -15,7 +15,8 @@ public static class RouteProps
 
     public static Transform? Path(LevelEntry e, LevelBuild build)
     {
-        var points = e.Points(0);
+        var points = e.Points(0, LevelLimits.MaxPathPoints);
+        foreach (var p in points) LevelBuild.CheckOnGround(p, build.Level.GroundSize);
         if (points.Count < 2) throw new LevelDataException("a path needs at least two points");
         if (build.ExplicitPath is not null) throw new LevelDataException("the level has a path already");
         build.ExplicitPath = points.Select(p => LevelBuild.OnGround(p)).ToList();

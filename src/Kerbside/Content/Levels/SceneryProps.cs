@@ -11,9 +11,13 @@ public static class SceneryProps
     /// <summary><c>building X Z WIDTH DEPTH HEIGHT [HEADING]</c>.</summary>
     public static Transform? Building(LevelEntry e, LevelBuild build)
     {
-        var foot = LevelBuild.OnGround(new Vector2(e.Number(0, "x"), e.Number(1, "z")));
-        var size = new Vector3(e.Number(2, "width"), e.Number(4, "height"), e.Number(3, "depth"));
-        if (size.X <= 0 || size.Y <= 0 || size.Z <= 0) throw new LevelDataException("a building needs a positive size");
+        if (build.MadeCount("building") >= LevelLimits.MaxBuildings)
+            throw new LevelDataException($"a level holds {LevelLimits.MaxBuildings} buildings at most");
+        var foot = build.Place(e, 0);
+        var size = new Vector3(
+            e.Number(2, "width", LevelLimits.MinBuildingSize, LevelLimits.MaxBuildingFootprint),
+            e.Number(4, "height", LevelLimits.MinBuildingSize, LevelLimits.MaxBuildingHeight),
+            e.Number(3, "depth", LevelLimits.MinBuildingSize, LevelLimits.MaxBuildingFootprint));
         AddBuilding(build, foot, size, e.Number(5, "heading", 0f));
         return null;
     }
@@ -21,8 +25,8 @@ public static class SceneryProps
     /// <summary><c>tree X Z [SCALE]</c>.</summary>
     public static Transform? Tree(LevelEntry e, LevelBuild build)
     {
-        var foot = LevelBuild.OnGround(new Vector2(e.Number(0, "x"), e.Number(1, "z")));
-        AddTree(build, foot, e.Number(2, "scale", 1f));
+        var foot = build.Place(e, 0);
+        AddTree(build, foot, e.Number(2, "scale", 1f, LevelLimits.MinTreeScale, LevelLimits.MaxTreeScale));
         return null;
     }
 

@@ -25,8 +25,8 @@ namespace Kerbside.Content.Scenes;
 
 /// <summary>
 /// The day ("Day", build index 1) and night ("Night", build index 2) gameplay scenes. In creation order:
-/// the sky and light, the gameplay interface (game manager and route table), the level set-up with one
-/// content template per level index, the five garage buses (inactive), the bus spawner, the chase camera,
+/// the sky and light, the gameplay interface (game manager and route table), the level set-up with the
+/// chosen level's content template, the five garage buses (inactive), the bus spawner, the chase camera,
 /// the HUD with the dashboard and the map, and the background sound. The order matters: the level
 /// content exists before the spawner puts the bus on its start marker.
 /// </summary>
@@ -52,8 +52,7 @@ public static class GameplayScene
         Environment(look);
         GameplayUi.Build(ctx);
 
-        var templates = LevelLibrary.BuildTemplates(engine, night);
-        new SceneObject("Level Set-up").AddComponent<InitGame>(i => i.levels = templates);
+        new SceneObject("Level Set-up").AddComponent<InitGame>(i => i.levels = LevelTemplates(engine, night));
 
         var buses = new SceneObject[BusCount];
         for (int i = 0; i < BusCount; i++) buses[i] = Bus(i, night);
@@ -70,6 +69,20 @@ public static class GameplayScene
             s.Volume = look.AmbientVolume;
             s.PlayOnAwake = true;
         });
+    }
+
+    /// <summary>
+    /// One slot per level index, with only the level to be played built: building the other nine would cost
+    /// time at every load, and a bad file of one level would reach into all of them. A saved level that is
+    /// not a level builds level 0, which <see cref="InitGame"/> then plays and reports.
+    /// </summary>
+    private static SceneObject[] LevelTemplates(Engine engine, bool night)
+    {
+        int chosen = engine.Prefs.GetInt(Frontend.PrefKeys.LevelId);
+        if (!LevelLibrary.IsLevel(chosen)) chosen = 0;
+        var templates = new SceneObject[LevelLibrary.LevelCount];
+        templates[chosen] = LevelLibrary.BuildTemplate(engine, chosen, night);
+        return templates;
     }
 
     private static void Environment(GameplayLook look)

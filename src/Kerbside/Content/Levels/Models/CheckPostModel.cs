@@ -98,7 +98,7 @@ public static class CheckPostModel
     /// <summary>The level entry <c>checkpost X Z HEADING</c>: a post across the road whose middle line runs through X Z.</summary>
     public static Transform? FromLevel(LevelEntry e, LevelBuild build)
     {
-        var at = LevelBuild.OnGround(new Vector2(e.Number(0, "x"), e.Number(1, "z")));
+        var at = build.Place(e, 0);
         var rotation = Rotations.Euler(0, e.Number(2, "heading", 0f), 0);
         var (half, _) = BusStopModel.RoadAt(build, at, rotation);
         var parts = Build($"Check Post {build.Next("checkpost")}", build.Group("Check Posts"), at, rotation, half, build.Materials.Painted);

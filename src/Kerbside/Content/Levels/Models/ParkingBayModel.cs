@@ -45,7 +45,7 @@ public static class ParkingBayModel
     /// <summary>The level entry <c>bay X Z HEADING</c>.</summary>
     public static Transform? FromLevel(LevelEntry e, LevelBuild build)
     {
-        var at = LevelBuild.OnGround(new Vector2(e.Number(0, "x"), e.Number(1, "z")));
+        var at = build.Place(e, 0);
         var parts = Build("Parking Bay", build.Group("Parking"), at, Rotations.Euler(0, e.Number(2, "heading", 0f), 0), build.Materials.Painted);
         build.Reserve(at, 9f);
         return parts.Bay.Transform;

@@ -1,0 +1,33 @@
+namespace Kerbside.Content.Levels;
+
+/// <summary>
+/// What one level can hold. Every number a level file gives is checked against these before anything is
+/// built from it, so a typing slip (or a hostile file) costs one refused line instead of the machine's memory
+/// or a load that never ends. The shipped levels sit well inside them.
+/// </summary>
+public static class LevelLimits
+{
+    /// <summary>A file longer than this is not a level file; it is refused whole.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+    /// <summary>Entries (lines with a kind word) read from one file; the rest of a longer file is skipped.</summary>
+    public const int MaxEntries = 1000;
+    /// <summary>Any number at all: beyond this even a heading in degrees is a slip.</summary>
+    public const float MaxMagnitude = 100_000f;
+
+    public const float MinGround = 50f, MaxGround = 2000f;
+    public const float MinRoadWidth = 4f, MaxRoadWidth = 40f;
+    public const float MaxCornerRadius = 200f;
+    public const int MaxRoadPoints = 64;
+    public const float MaxRoadLength = 8000f;
+    /// <summary>All roads of a level together; the roadside dressing grows with it.</summary>
+    public const float MaxTotalRoadLength = 16000f;
+    public const int MaxPathPoints = 500;
+    /// <summary>Buildings placed one by one; each window is modelled, so their size and number are what costs.</summary>
+    public const float MinBuildingSize = 1f, MaxBuildingFootprint = 40f, MaxBuildingHeight = 60f;
+    public const int MaxBuildings = 100;
+    public const float MinTreeScale = 0.2f, MaxTreeScale = 5f;
+    public const float MinMudSize = 1f, MaxMudSize = 100f;
+    public const float MinLampSpacing = 8f, MaxLampSpacing = 1000f;
+    public const int MaxPickupScore = 10_000;
+    public const int MaxTextLength = 200;
+}
