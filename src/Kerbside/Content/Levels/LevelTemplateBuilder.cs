@@ -92,9 +92,20 @@ public static class LevelTemplateBuilder
     {
         var size = build.Level.GroundSize;
         var ground = new SceneObject("Ground", build.Root) { Tag = SceneTags.Terrain };
-        // The picture runs on past the playable square, so its edge never shows through the fog.
-        var mesh = ProceduralMesh.Plane(size.X * 3, size.Y * 3, 12, 12, uvPerUnit: 1f / 8f);
-        ground.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = build.Materials.GroundFor(build.Level.Scenery); });
+        // The picture runs on past the playable square, so its edge never shows through the fog. It is
+        // laid in tiles of one mesh, so those out of view or reach are skipped and the rest draw instanced;
+        // a tile is a whole number of texture repeats wide, so the tiles meet without a seam.
+        const float tile = TiledMeshBuilder.TileSize;
+        var mesh = ProceduralMesh.Plane(tile, tile, 2, 2, uvPerUnit: 1f / 8f);
+        var material = build.Materials.GroundFor(build.Level.Scenery);
+        int across = (int)MathF.Ceiling(size.X * 3 / tile), along = (int)MathF.Ceiling(size.Y * 3 / tile);
+        for (int j = 0; j < along; j++)
+            for (int i = 0; i < across; i++)
+            {
+                var piece = new SceneObject("Ground Tile", ground.Transform);
+                piece.Transform.Position = new Vector3((i - (across - 1) * 0.5f) * tile, 0, (j - (along - 1) * 0.5f) * tile);
+                piece.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
+            }
         ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(size.X, 2f, size.Y); c.Center = new Vector3(0, -1f, 0); });
 
         // Walls round the playable square keep the bus on it.

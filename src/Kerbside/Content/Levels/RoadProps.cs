@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Content.Levels.Models;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering.Meshes;
 
 namespace Kerbside.Content.Levels;
@@ -11,6 +12,8 @@ public static class RoadProps
 {
     public const float DefaultCornerRadius = 26f;
     private const float PavementWidth = 3f;
+    /// <summary>Roads and pavements are cut into pieces about this long.</summary>
+    private const float PieceLength = 60f;
 
     /// <summary><c>road WIDTH x,z x,z … [r=CORNER_RADIUS]</c>: a road through the points, corners rounded.</summary>
     public static Transform? Road(LevelEntry e, LevelBuild build)
@@ -32,16 +35,9 @@ public static class RoadProps
 
         var group = build.Group("Roads");
         float lift = 0.03f + index * 0.004f;   // crossing roads must not fight over the same height
-        var road = new SceneObject($"Road {index + 1}", group);
-        var mesh = new MeshBuilder().AddRoadRibbon(line.Points, width, uvLength: 12f, lift: lift).ToMesh("road");
-        road.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = build.Materials.Road; });
-
+        AddInPieces(group, $"Road {index + 1}", line.Points, width, 12f, lift, build.Materials.Road);
         if (build.Level.Scenery == "town")
-        {
-            var walk = new SceneObject($"Pavement {index + 1}", group);
-            var paving = new MeshBuilder().AddRoadRibbon(line.Points, width + 2 * PavementWidth, uvLength: 3f, lift: lift - 0.012f).ToMesh("pavement");
-            walk.AddComponent<MeshRenderer>(r => { r.Mesh = paving; r.SharedMaterial = build.Materials.Pavement; });
-        }
+            AddInPieces(group, $"Pavement {index + 1}", line.Points, width + 2 * PavementWidth, 3f, lift - 0.012f, build.Materials.Pavement);
         return null;
     }
 
@@ -85,10 +81,37 @@ public static class RoadProps
         }
     }
 
+    /// <summary>
+    /// A ribbon along <paramref name="points"/> in pieces of about <see cref="PieceLength"/> under one object named
+    /// <paramref name="name"/>, each piece its own renderer so it is culled and lit on its own; the pieces meet without a seam.
+    /// </summary>
+    private static void AddInPieces(Transform group, string name, IReadOnlyList<Vector3> points, float width, float uvLength, float lift, Material material)
+    {
+        var whole = new SceneObject(name, group).Transform;
+        int first = 0, piece = 1;
+        float uv = 0, run = 0;
+        for (int i = 1; i < points.Count; i++)
+        {
+            run += Vector3.Distance(points[i - 1], points[i]);
+            if (run < PieceLength && i < points.Count - 1) continue;
+            var span = new Vector3[i - first + 1];
+            for (int k = first; k <= i; k++) span[k - first] = points[k];
+            Vector3? before = first > 0 ? points[first - 1] : null;
+            Vector3? after = i < points.Count - 1 ? points[i + 1] : null;
+            var mesh = new MeshBuilder().AddRoadRibbon(span, width, uvLength, lift: lift, before: before, after: after, uvStart: uv).ToMesh(name.ToLowerInvariant());
+            var o = new SceneObject($"Piece {piece}", whole);
+            o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
+            uv += run / uvLength;
+            run = 0;
+            first = i;
+            piece++;
+        }
+    }
+
     private static void AddLamp(LevelBuild build, Vector3 foot, Vector3 towardRoad)
     {
         var s = build.Scenery;
-        var bulb = StreetLampModel.Add(s.LampMetal, s.LampHeads, foot, towardRoad);
+        var bulb = StreetLampModel.Add(s.LampMetal.For(foot), s.LampHeads.For(foot), foot, towardRoad);
         build.Reserve(foot, 0.8f);
         var post = new SceneObject($"Lamp {build.Next("lamp")}", build.Group("Lamps"));
         post.Transform.Position = foot + Vector3.UnitY * (StreetLampModel.Height / 2);
@@ -105,6 +128,6 @@ public static class RoadProps
             l.Intensity = 2.4f;
             l.Range = 24f;
         });
-        StreetLampModel.AddLightPool(s.LightPools, bulb with { Y = 0.06f }, 6f);
+        StreetLampModel.AddLightPool(s.LightPools.For(bulb), bulb with { Y = 0.06f }, 6f);
     }
 }

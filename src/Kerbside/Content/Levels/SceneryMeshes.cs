@@ -7,36 +7,29 @@ using Kerbside.Platform.Rendering.Meshes;
 namespace Kerbside.Content.Levels;
 
 /// <summary>
-/// The level's static dressing collected into a few big meshes (walls, windows, trees, lamp metal, lamp
-/// heads, light pools), so a level with hundreds of props draws in a handful of calls.
+/// The level's static dressing collected by kind (walls, windows, trees, lamp metal, lamp heads, light
+/// pools) into a mesh per tile of ground, so a level with hundreds of props draws in a few calls per
+/// tile in view.
 /// </summary>
 public sealed class SceneryMeshes
 {
-    public MeshBuilder Walls { get; } = new();
-    public MeshBuilder Windows { get; } = new();
-    public MeshBuilder Trees { get; } = new();
-    public MeshBuilder LampMetal { get; } = new();
-    public MeshBuilder LampHeads { get; } = new();
-    public MeshBuilder LightPools { get; } = new();
-    public MeshBuilder Props { get; } = new();
+    public TiledMeshBuilder Walls { get; } = new();
+    public TiledMeshBuilder Windows { get; } = new();
+    public TiledMeshBuilder Trees { get; } = new();
+    public TiledMeshBuilder LampMetal { get; } = new();
+    public TiledMeshBuilder LampHeads { get; } = new();
+    public TiledMeshBuilder LightPools { get; } = new();
+    public TiledMeshBuilder Props { get; } = new();
 
     /// <summary>Turns what was collected into renderers under <paramref name="parent"/>.</summary>
     public void Flush(Transform parent, LevelMaterials m)
     {
-        Emit(parent, "Buildings", Walls, m.Painted);
-        Emit(parent, "Windows", Windows, m.Night ? m.Lit : m.Glass);
-        Emit(parent, "Trees", Trees, m.Painted);
-        Emit(parent, "Lamp Posts", LampMetal, m.Painted);
-        Emit(parent, "Lamp Heads", LampHeads, m.Bulb);
-        Emit(parent, "Props", Props, m.Painted);
-        if (m.Night) Emit(parent, "Light Pools", LightPools, m.LightPool);
-    }
-
-    private static void Emit(Transform parent, string name, MeshBuilder b, Material material)
-    {
-        if (b.VertexCount == 0) return;
-        var mesh = b.ToMesh(name.ToLowerInvariant());
-        var o = new SceneObject(name, parent);
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
+        Walls.Emit(parent, "Buildings", m.Painted);
+        Windows.Emit(parent, "Windows", m.Night ? m.Lit : m.Glass);
+        Trees.Emit(parent, "Trees", m.Painted);
+        LampMetal.Emit(parent, "Lamp Posts", m.Painted);
+        LampHeads.Emit(parent, "Lamp Heads", m.Bulb);
+        Props.Emit(parent, "Props", m.Painted);
+        if (m.Night) LightPools.Emit(parent, "Light Pools", m.LightPool);
     }
 }

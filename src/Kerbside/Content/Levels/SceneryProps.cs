@@ -101,7 +101,7 @@ public static class SceneryProps
 
     private static void AddBuilding(LevelBuild build, Vector3 foot, Vector3 size, float heading)
     {
-        BuildingModel.Add(build.Scenery.Walls, build.Scenery.Windows, foot, size, heading, build.Random, build.Night);
+        BuildingModel.Add(build.Scenery.Walls.For(foot), build.Scenery.Windows.For(foot), foot, size, heading, build.Random, build.Night);
         build.Reserve(foot, MathF.Sqrt(size.X * size.X + size.Z * size.Z) / 2);
         var block = new SceneObject($"Building {build.Next("building")}", build.Group("Building Colliders"));
         block.Transform.SetPositionAndRotation(foot + Vector3.UnitY * (size.Y / 2), Platform.MathEx.Rotations.Euler(0, heading, 0));
@@ -110,7 +110,7 @@ public static class SceneryProps
 
     private static void AddTree(LevelBuild build, Vector3 foot, float scale)
     {
-        TreeModel.Add(build.Scenery.Trees, foot, scale, build.Random.Next(6));
+        TreeModel.Add(build.Scenery.Trees.For(foot), foot, scale, build.Random.Next(6));
         build.Reserve(foot, 1.6f * scale);
         var trunk = new SceneObject($"Tree {build.Next("tree")}", build.Group("Tree Colliders"));
         trunk.Transform.Position = foot + Vector3.UnitY * 1.5f;

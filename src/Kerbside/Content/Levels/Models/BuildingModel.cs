@@ -6,13 +6,17 @@ using Kerbside.Platform.Rendering.Meshes;
 namespace Kerbside.Content.Levels.Models;
 
 /// <summary>
-/// Town buildings: a painted block with a roof slab (into one builder) and rows of windows on every face
-/// (into another, so the windows can glow at night while the walls stay lit).
+/// Town buildings: a painted block with a roof slab (into one builder) and rows of windows on every face,
+/// each one quad (into another, so the windows can glow at night while the walls stay lit).
 /// </summary>
 public static class BuildingModel
 {
     public const float FloorHeight = 3f;
     private const float WindowPitch = 3.2f;
+    private const float WindowWidth = 1.5f;
+    private const float WindowHeight = 1.4f;
+    /// <summary>How far a window stands out of its wall, enough that depth never mixes the two.</summary>
+    private const float WindowDepth = 0.05f;
 
     private static readonly Color32[] WallColours =
     [
@@ -53,9 +57,15 @@ public static class BuildingModel
             for (int c = 0; c < columns; c++)
             {
                 b.Color = night ? NightWindow(rng) : DayGlass;
-                var centre = normal * (offset + 0.03f) + across * (start + c * WindowPitch) + Vector3.UnitY * y;
-                var extent = across * 1.5f + Vector3.UnitY * 1.4f + normal * 0.04f;
-                b.AddBox(centre, Abs(extent));
+                // One quad just proud of the wall: only its face was ever seen of a box.
+                var centre = normal * (offset + WindowDepth) + across * (start + c * WindowPitch) + Vector3.UnitY * y;
+                var a = across * (WindowWidth / 2);
+                var up = Vector3.UnitY * (WindowHeight / 2);
+                int p0 = b.AddVertex(centre - a - up, normal, new Vector2(0, 1));
+                int p1 = b.AddVertex(centre - a + up, normal, new Vector2(0, 0));
+                int p2 = b.AddVertex(centre + a + up, normal, new Vector2(1, 0));
+                int p3 = b.AddVertex(centre + a - up, normal, new Vector2(1, 1));
+                b.AddQuadFacing(p0, p1, p2, p3, normal);
             }
         }
     }
@@ -68,6 +78,4 @@ public static class BuildingModel
         if (r < 0.75) return new Color32(255, 206, 120);
         return new Color32(236, 224, 170);
     }
-
-    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 }
