@@ -32,6 +32,9 @@ public sealed class DriveBenchmark : IBenchmark
         Console.WriteLine($"stopping from 50 km/h (Space): {stopDistance:0.0} m in {stopTime:0.00} s");
 
         (host, rig, input) = Strip();
+        Console.WriteLine($"reversing from rest (S held): {Reverse(host, rig, input)}");
+
+        (host, rig, input) = Strip();
         input.Hold(Key.W);
         float top = 0f, topAt = 0f;
         for (float t = 0f; t < topRun; t += Frame)
@@ -81,6 +84,21 @@ public sealed class DriveBenchmark : IBenchmark
         float t = 0f;
         while (rig.Kit.CurrentSpeed < kmh && t < 120f) { host.RunFrames(1); t += Frame; }
         return (t, Vector3.Distance(from, rig.Body.Position));
+    }
+
+    /// <summary>Speed after 1, 2, 3 and 5 s of holding reverse.</summary>
+    private static string Reverse(HeadlessHost host, BusRig rig, ScriptedInput input)
+    {
+        input.Hold(Key.S);
+        var marks = new List<string>();
+        float t = 0f;
+        foreach (float mark in new[] { 1f, 2f, 3f, 5f })
+        {
+            while (t < mark) { host.RunFrames(1); t += Frame; }
+            marks.Add($"{rig.Kit.CurrentSpeed:0.0} km/h at {mark:0} s");
+        }
+        input.Release(Key.S);
+        return string.Join(", ", marks);
     }
 
     private static (float Seconds, float Metres) Stop(HeadlessHost host, BusRig rig, ScriptedInput input)

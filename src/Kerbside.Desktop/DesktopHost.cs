@@ -5,6 +5,7 @@ using Kerbside.Desktop.Rendering;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Storage;
+using Kerbside.Vehicle;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -106,8 +107,8 @@ internal sealed class DesktopHost
     private void HandleHostKeys(RaylibRenderer renderer)
     {
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreenWindow();
-        if (IsKeyPressed(KeyboardKey.F12))
+        if (IsKeyPressed(RaylibKeys.CodeOf(ControlKeys.Fullscreen)) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreenWindow();
+        if (IsKeyPressed(RaylibKeys.CodeOf(ControlKeys.Screenshot)))
         {
             string dir = Path.Combine(PrefStore.UserDataFolder(), "screenshots");
             string file = Path.Combine(dir, $"kerbside-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");

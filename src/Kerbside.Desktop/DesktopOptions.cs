@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kerbside.Boot;
+using Kerbside.Vehicle;
 
 namespace Kerbside.Desktop;
 
@@ -8,7 +9,6 @@ internal sealed class DesktopOptions
 {
     private const string Header = "Kerbside.Desktop [options]   (dotnet Kerbside.Desktop.dll ..., or dotnet run --project src/Kerbside.Desktop -- ...)";
     private const string Footer = """
-        Keys: F11 or Alt+Enter toggles fullscreen, F12 saves a screenshot, Esc pauses.
         Without a display (Linux) run under xvfb-run.
         """;
 
@@ -29,7 +29,7 @@ internal sealed class DesktopOptions
         .Switch("--bench", "no frame-rate cap; print frame-time percentiles and the seed at exit", () => Bench = true)
         .Value("--size", "WxH", "window size in pixels (default 1280x720)", TakeSize);
 
-    public static string Usage => $"{Header}\n\n{new DesktopOptions().Line().HelpText()}\n{Footer}";
+    public static string Usage => $"{Header}\n\n{new DesktopOptions().Line().HelpText()}\nKeys:\n{ControlKeys.AsText("  ")}\n{Footer}";
 
     /// <summary>Parses the arguments; on a mistake returns null and the message to show.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)

@@ -9,8 +9,11 @@ internal static class RaylibKeys
     public static readonly (Key Key, KeyboardKey Code)[] Map = Build();
 
     private static readonly Dictionary<KeyboardKey, Key> Back = Map.ToDictionary(p => p.Code, p => p.Key);
+    private static readonly Dictionary<Key, KeyboardKey> Forth = Map.ToDictionary(p => p.Key, p => p.Code);
 
     public static Key FromCode(int code) => Back.TryGetValue((KeyboardKey)code, out var k) ? k : Key.None;
+
+    public static KeyboardKey CodeOf(Key key) => Forth.TryGetValue(key, out var code) ? code : KeyboardKey.Null;
 
     private static (Key, KeyboardKey)[] Build()
     {

@@ -2,6 +2,7 @@ using Kerbside.Mission;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.UI.Widgets;
+using Kerbside.Vehicle;
 
 namespace Kerbside.Hud;
 
@@ -19,7 +20,7 @@ public sealed class GameplayUiKeys : Component
 
     protected override void OnUpdate()
     {
-        if (!Engine.Input.GetKeyDown(Key.Escape)) return;
+        if (!Engine.Input.GetKeyDown(ControlKeys.Pause)) return;
         if (GameManager.Instance is not { isGameOver: false }) return;
 
         if (pauseDialog.ActiveSelf)

@@ -22,7 +22,7 @@ public sealed class AutopilotBrakePedal(IInputSource? devices) : IInputSource
             _own.Clear();
             snapshot = _own;
         }
-        if (Pressed) snapshot.KeysDown.Add(Key.Space);
+        if (Pressed) snapshot.KeysDown.Add(Vehicle.ControlKeys.Brake);
         return snapshot;
     }
 }

@@ -111,7 +111,7 @@ public sealed partial class TruckController : Component, IBusDrivetrain
     public void InputKeyboard()
     {
         var input = SceneObject.Engine.Input;
-        Move(input.GetAxis("Horizontal"), input.GetAxis("Vertical"), input.GetKey(Key.Space) ? brakePower : 0f);
+        Move(input.GetAxis("Horizontal"), input.GetAxis("Vertical"), input.GetKey(ControlKeys.Brake) ? brakePower : 0f);
     }
 
     public float CurveFactor(float factor) => GameMath.CurveFactor(factor);
@@ -181,5 +181,6 @@ public sealed partial class TruckController : Component, IBusDrivetrain
 
     float IBusDrivetrain.NormalisedRevs => Revs;
     int IBusDrivetrain.Gear => currentGear;
+    int IBusDrivetrain.GearCount => numberOfGears;
     bool IBusDrivetrain.Reversing => Reversng;
 }

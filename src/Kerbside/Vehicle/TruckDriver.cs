@@ -3,6 +3,7 @@ using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Kits.VehiclePhysics;
 
 namespace Kerbside.Vehicle;
 
@@ -18,6 +19,8 @@ public sealed class TruckDriver : Component
     public Vector3[] LapPath = [];
     /// <summary>Drive by itself; unset, the engine's launch settings decide (<c>--autopilot</c>).</summary>
     public bool? Autopilot;
+    /// <summary>Backing up, the throttle is lifted above this speed: a coach reverses at walking pace or a little more.</summary>
+    public float ReverseLimitKmh = 10f;
 
     private LapPilot? _pilot;
 
@@ -30,12 +33,13 @@ public sealed class TruckDriver : Component
 
     protected override void OnUpdate()
     {
-        if (Engine.Input.GetKeyDown(Key.R)) Recover();
+        if (Engine.Input.GetKeyDown(ControlKeys.Recover)) Recover();
         bool braking;
         if (_pilot is null)
         {
             Truck.InputKeyboard();
-            braking = Engine.Input.GetKey(Key.Space);
+            LimitReverse();
+            braking = Engine.Input.GetKey(ControlKeys.Brake);
         }
         else
         {
@@ -45,6 +49,12 @@ public sealed class TruckDriver : Component
             braking = throttle < -0.2f && !Truck.Reversng;
         }
         BrakeLamps(braking);
+    }
+
+    private void LimitReverse()
+    {
+        bool backingFast = Truck.Reversng && Truck.motorInput < 0f && Truck.CurrentSpeed * VehicleKitSettings.KmhPerMph >= ReverseLimitKmh;
+        if (backingFast) Truck.Move(Truck.steerInput, 0f, Truck.brakeInput);
     }
 
     private void BrakeLamps(bool on)

@@ -21,6 +21,7 @@ internal sealed class StandInDrivetrain : Component, IBusDrivetrain
     public float TopSpeedKmh { get; set; } = 100f;
     public float NormalisedRevs => 0f;
     public int Gear => 0;
+    public int GearCount => 1;
     public bool Reversing => false;
 }
 

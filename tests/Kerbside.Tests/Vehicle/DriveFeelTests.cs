@@ -27,4 +27,17 @@ public class DriveFeelTests
         Assert.InRange(travelled.Length(), 15f, 40f);
         Assert.True(MathF.Abs(travelled.X) < 0.5f, $"pulled {travelled.X:0.00} m sideways");
     }
+
+    [Fact]
+    public void HoldingReverse_BacksUpAtACoachsPaceWithinThreeSeconds_AndNoFaster()
+    {
+        var bus = new BusOnFlat(adjust: rig => rig.Root.AddComponent<Kerbside.Vehicle.TruckDriver>(d => { d.Truck = rig.Truck; d.Autopilot = false; }));
+        bus.Seconds(0.5f);
+        bus.Keys.Hold(Key.S);
+        bus.Seconds(3f);
+        Assert.InRange(bus.Kmh, 5f, 10.5f);
+        Assert.True(bus.Rig.Root.Transform.InverseTransformDirection(bus.Rig.Body.Velocity).Z < 0f, "not moving backwards");
+        bus.Seconds(8f);
+        Assert.InRange(bus.Kmh, 8f, 11f);
+    }
 }

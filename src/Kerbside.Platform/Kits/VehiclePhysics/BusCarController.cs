@@ -44,11 +44,34 @@ public sealed class BusCarController : Component
         set => Drivetrain.DriverControl = value;
     }
 
-    /// <summary>Engine revolutions per minute: the drivetrain's normalised revs times the maximum.</summary>
-    public float EngineRpm => Drivetrain.NormalisedRevs * MaxEngineRpm;
+    /// <summary>Engine revolutions per minute: from idle at revs 0 to the maximum at revs 1, as the engine sound pitches.</summary>
+    public float EngineRpm => VehicleKitSettings.IdleRpm + Drivetrain.NormalisedRevs * Math.Max(0f, MaxEngineRpm - VehicleKitSettings.IdleRpm);
 
     /// <summary>Forward gear, 1-based as a dashboard shows it.</summary>
     public int GearNumber => Drivetrain.Gear + 1;
+
+    /// <summary>The drivetrain's gear as one of a coach's six: 1 … <see cref="VehicleKitSettings.CoachGears"/>.</summary>
+    public int CoachGear
+    {
+        get
+        {
+            int steps = Math.Max(1, Drivetrain.GearCount);
+            int gear = Math.Clamp(Drivetrain.Gear, 0, steps - 1);
+            return 1 + gear * VehicleKitSettings.CoachGears / steps;
+        }
+    }
+
+    /// <summary>What the drive selector shows: "R" backing up (or asked to), "N" standing with no throttle, else "D" and the gear.</summary>
+    public string DriveSelector
+    {
+        get
+        {
+            bool standing = CurrentSpeed < VehicleKitSettings.StandingKmh;
+            if (Reversing && (!standing || Drivetrain.Throttle < 0f)) return "R";
+            if (standing && Drivetrain.Throttle == 0f) return "N";
+            return "D" + CoachGear.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
 
     public bool Reversing => Drivetrain.Reversing;
 

@@ -9,14 +9,15 @@ using Kerbside.Platform.UI.Widgets;
 namespace Kerbside.Platform.Kits.VehiclePhysics;
 
 /// <summary>
-/// The kit's on-screen dashboard: a rev dial (the car's revs × its maximum rpm), road speed, gear and the distance
+/// The kit's on-screen dashboard: a rev dial (idle to the car's maximum rpm, which is the red line), road speed, the
+/// drive selector with the gear, and the distance
 /// label, which shows the number it is given followed by " Km". Made with <see cref="Create"/> under a canvas;
 /// it reads the car it is given, or the first kit car controller in the scene.
 /// </summary>
 public sealed class DashboardDisplay : Component
 {
-    /// <summary>The rpm at the end of the dial's scale.</summary>
-    public const float DialRpm = 6000f;
+    /// <summary>The dial's scale runs past the red line (the bus's maximum rpm) by this share, rounded up to 500 rpm.</summary>
+    public const float DialOverRun = 1.1f;
     /// <summary>The dial's arc is this share of a full turn, starting at eight o'clock.</summary>
     public const float DialSweep = 0.75f;
 
@@ -27,6 +28,11 @@ public sealed class DashboardDisplay : Component
     public UiLabel GearLabel { get; private set; } = null!;
     public UiLabel RpmLabel { get; private set; } = null!;
     public UiImage RevArc { get; private set; } = null!;
+    /// <summary>The red zone of the dial, from the bus's maximum rpm to the end of the scale.</summary>
+    public UiImage RedZone { get; private set; } = null!;
+
+    /// <summary>The rpm at the end of the dial's scale for a bus whose red line is <paramref name="maxRpm"/>.</summary>
+    public static float DialRpmFor(float maxRpm) => MathF.Ceiling(Math.Max(1000f, maxRpm) * DialOverRun / 500f) * 500f;
 
     /// <summary>Shows a distance in kilometres, exactly as given (the caller rounds it).</summary>
     public void ShowDistance(double kilometres) =>
@@ -45,6 +51,8 @@ public sealed class DashboardDisplay : Component
         dialBack.SceneObject.AddComponent<UiImage>(i => Arc(i, new Color(1, 1, 1, 0.18f), DialSweep));
         var arc = Element("Revs", root.Transform, new Vector2(0, 0.5f), dialAt, new Vector2(140, 140), new Vector2(0.5f, 0.5f));
         var revArc = arc.SceneObject.AddComponent<UiImage>(i => Arc(i, new Color(1f, 0.55f, 0.12f), 0f));
+        var red = Element("RedZone", root.Transform, new Vector2(0, 0.5f), dialAt, new Vector2(140, 140), new Vector2(0.5f, 0.5f));
+        var redZone = red.SceneObject.AddComponent<UiImage>(i => Arc(i, new Color(0.9f, 0.12f, 0.1f, 0.9f), 0f));
         var rpm = Label(root.Transform, "Rpm", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(140, 140), 20, TextAlignment.MiddleCenter);
 
         var speed = Label(root.Transform, "Speed", new Vector2(1, 0), new Vector2(-20, 14), new Vector2(150, 64), 54, TextAlignment.UpperRight);
@@ -61,6 +69,7 @@ public sealed class DashboardDisplay : Component
             d.GearLabel = gear;
             d.RpmLabel = rpm;
             d.RevArc = revArc;
+            d.RedZone = redZone;
         });
         dash.ShowDistance(0);
         return dash;
@@ -71,10 +80,15 @@ public sealed class DashboardDisplay : Component
         if (!Car) Car = Engine.FindFirst<BusCarController>();
         if (Car is null) return;
         float rpm = Math.Max(0f, Car.EngineRpm);
-        RevArc.FillAmount = DialSweep * Math.Clamp(rpm / DialRpm, 0f, 1f);
+        float scale = DialRpmFor(Car.MaxEngineRpm);
+        RevArc.FillAmount = DialSweep * Math.Clamp(rpm / scale, 0f, 1f);
+        // The red zone is the end of the arc: it starts where the red line sits on the sweep.
+        float redLine = Math.Clamp(Car.MaxEngineRpm / scale, 0f, 1f);
+        RedZone.FillAmount = DialSweep * (1f - redLine);
+        RedZone.Rect!.Rotation = -360f * DialSweep / 2f + 360f * DialSweep * redLine;
         RpmLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{rpm:0}\nrpm");
         SpeedLabel.Text = MathF.Round(Car.CurrentSpeed).ToString("0", CultureInfo.InvariantCulture);
-        GearLabel.Text = Car.Reversing && Car.CurrentSpeed > 0.5f ? "gear R" : $"gear {Car.GearNumber}";
+        GearLabel.Text = Car.DriveSelector;
     }
 
     private static void Arc(UiImage image, Color color, float fill)

@@ -24,6 +24,9 @@ public interface IBusDrivetrain
     /// <summary>Forward gear, 0-based.</summary>
     int Gear { get; }
 
+    /// <summary>How many forward gears <see cref="Gear"/> runs through.</summary>
+    int GearCount { get; }
+
     /// <summary>Moving backwards or standing.</summary>
     bool Reversing { get; }
 }

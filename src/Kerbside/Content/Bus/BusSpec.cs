@@ -19,11 +19,17 @@ public sealed record BusSpec
     public float Mass { get; init; } = 12000f;
     /// <summary>Low and a little behind the middle, where the engine and the luggage sit.</summary>
     public Vector3 CentreOfMass { get; init; } = new(0f, 0.9f, -1.0f);
-    /// <summary>Motor torque per driven wheel before the gear ratio (N·m).</summary>
-    public float MotorPower { get; init; } = 1000f;
+    /// <summary>Torque per driven wheel in the low gears and in the top gear (N·m): what the gears deliver forward.</summary>
+    public const float LowGearTorque = 4600f, TopGearTorque = 1140f;
+    /// <summary>Motor torque per driven wheel before the gear ratio (N·m). Reverse gets it with no ratio, so this
+    /// sets how briskly the coach backs up; the ratios below are scaled to it, leaving the forward pull as it is.</summary>
+    public const float DefaultMotorPower = 3000f;
+
+    public float MotorPower { get; init; } = DefaultMotorPower;
     /// <summary>Brake torque per braked rear wheel (N·m).</summary>
     public float BrakePower { get; init; } = 9000f;
-    public float[] GearRatios { get; init; } = BusGearing.Ratios(lowRatio: 4.6f, topRatio: 1.14f, fullPullGears: 12);
+    public float[] GearRatios { get; init; } = BusGearing.Ratios(
+        lowRatio: LowGearTorque / DefaultMotorPower, topRatio: TopGearTorque / DefaultMotorPower, fullPullGears: 12);
     /// <summary>Losses that grow with speed beyond the tyres' rolling: linear body drag (1/s) and air drag (N per (m/s)²).
     /// With the ratios above the top gear's pull meets them just under 80 km/h.</summary>
     public float BodyDrag { get; init; } = 0.004f;

@@ -1,3 +1,4 @@
+using Kerbside.Platform.Input;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.Storage;
 using Kerbside.Tests.Vehicle;
@@ -61,7 +62,7 @@ public class VehicleKitTests
         var kit = bus.Rig.Kit;
         var truck = bus.Truck;
         Assert.Equal(truck.CurrentSpeed * 1.609344f, kit.CurrentSpeed, 3);
-        Assert.Equal(truck.Revs * kit.MaxEngineRpm, kit.EngineRpm, 3);
+        Assert.Equal(650f + truck.Revs * (kit.MaxEngineRpm - 650f), kit.EngineRpm, 3);
         Assert.Equal(truck.currentGear + 1, kit.GearNumber);
         Assert.Equal(truck.motorInput, kit.ThrottleInput);
 
@@ -71,6 +72,26 @@ public class VehicleKitTests
         Assert.False(truck.canControl);
         bus.Frames(10);
         Assert.Equal(0f, truck.motorInput);   // the held key no longer reaches the throttle
+    }
+
+    [Fact]
+    public void DriveSelector_ReadsNStanding_RBackingUp_AndDWithACoachGearGoingForward()
+    {
+        var bus = new BusOnFlat();
+        var kit = bus.Rig.Kit;
+        bus.Seconds(0.5f);
+        Assert.Equal("N", kit.DriveSelector);
+        bus.Keys.Hold(Key.S);
+        bus.Seconds(1f);
+        Assert.Equal("R", kit.DriveSelector);
+        bus.Keys.Release(Key.S).Hold(Key.Space);
+        Assert.True(bus.RunUntil(() => bus.Kmh < 0.3f, 10f));
+        bus.Keys.Release(Key.Space);
+        Assert.True(bus.DriveUpTo(10f));
+        Assert.Equal("D1", kit.DriveSelector);
+        Assert.True(bus.DriveUpTo(75f));
+        Assert.Equal($"D{1 + bus.Truck.currentGear * 6 / 20}", kit.DriveSelector);
+        Assert.InRange(kit.CoachGear, 5, 6);
     }
 
     [Fact]
@@ -91,12 +112,14 @@ public class VehicleKitTests
 
         Assert.True(bus.DriveUpTo(40f));
         bus.Frames(1);
-        float rpm = bus.Truck.Revs * 5000f;
+        float rpm = 650f + bus.Truck.Revs * (5000f - 650f);
         Assert.Same(bus.Rig.Kit, dash.Car);
         Assert.Equal($"{rpm:0}\nrpm", dash.RpmLabel.Text);
-        Assert.Equal(DashboardDisplay.DialSweep * rpm / DashboardDisplay.DialRpm, dash.RevArc.FillAmount, 4);
+        // Bus 0's red line at 5000 rpm on a scale to 5500.
+        Assert.Equal(DashboardDisplay.DialSweep * rpm / 5500f, dash.RevArc.FillAmount, 4);
+        Assert.Equal(DashboardDisplay.DialSweep * (1f - 5000f / 5500f), dash.RedZone.FillAmount, 4);
         Assert.Equal($"{MathF.Round(bus.Rig.Kit.CurrentSpeed):0}", dash.SpeedLabel.Text);
-        Assert.Equal($"gear {bus.Truck.currentGear + 1}", dash.GearLabel.Text);
+        Assert.Equal($"D{1 + bus.Truck.currentGear * 6 / 20}", dash.GearLabel.Text);
     }
 
     [Fact]
