@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Kerbside.Content.Bus;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
@@ -67,7 +68,7 @@ public sealed class DriveBenchmark : IBenchmark
         BusRig? rig = null;
         host.Engine.Scenes.Register("drive-strip", -1, _ =>
         {
-            var ground = new SceneObject("Ground") { Tag = "terrain" };
+            var ground = new SceneObject("Ground") { Tag = SceneTags.Terrain };
             ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(60f, 1f, 6000f); c.Center = new Vector3(0, -0.5f, 2900f); });
             rig = BusFactory.Create(null, BusLiveries.For(0), Vector3.Zero, Quaternion.Identity);
             rig.Root.AddComponent<Kerbside.Vehicle.TruckDriver>(d => { d.Truck = rig.Truck; d.Autopilot = false; });

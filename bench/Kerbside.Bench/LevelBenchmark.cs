@@ -4,6 +4,7 @@ using Kerbside.Boot;
 using Kerbside.Content.Scenes;
 using Kerbside.Frontend;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.Hosting;
 
@@ -43,7 +44,7 @@ public sealed class LevelBenchmark : IBenchmark
         var engine = host.Engine;
         host.RunFrames(1);
         build.Stop();
-        var bus = engine.FindWithTag("Player");
+        var bus = engine.FindWithTag(SceneTags.Player);
         if (bus is null)
         {
             Console.WriteLine($"run {run}: level {level} has no bus; log:\n{log}");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics;
@@ -79,7 +80,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         var host = new HeadlessHost(Step, log: TextWriter.Null);
         host.Engine.Scenes.Register("physics-bench", -1, _ =>
         {
-            var ground = new SceneObject("ground") { Tag = "terrain" };
+            var ground = new SceneObject("ground") { Tag = SceneTags.Terrain };
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(1000f, 1f, 1000f));
             Coach(new Vector3(0, 0.7f, -40f));

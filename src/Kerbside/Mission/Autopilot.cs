@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics;
@@ -168,7 +169,7 @@ public sealed partial class Autopilot : Component
         foreach (var post in _posts)
         {
             if (!post || post.status != CheckPost.Status.Free) continue;
-            bool bay = post.SceneObject.CompareTag(CheckPost.MarkerTag);
+            bool bay = post.SceneObject.CompareTag(SceneTags.Parking);
             Consider(post.SceneObject, halt: !bay, keepLane: !bay);
         }
         (along, right, mustHalt) = (bestAlong, bestRight, bestHalts);

@@ -15,8 +15,6 @@ public sealed class CheckPost : Component
 {
     public enum Status { Taken = 0, Free = 1 }
 
-    public const string MarkerTag = "Parking";
-
     /// <summary>Usable only while <see cref="Status.Free"/>; the scene sets it free, and one passage takes it for good.</summary>
     public Status status = Status.Taken;
     /// <summary>The post's scene animation (a figure or part moving along a path).</summary>

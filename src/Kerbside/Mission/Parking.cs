@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.Objects;
@@ -32,7 +33,7 @@ public sealed class Parking : Component
         if (parked) return;
         if (!BelowBus.Cast(Transform, rgdbody, out hit)) return;
         var marker = hit.Collider;
-        if (!marker.SceneObject.CompareTag(CheckPost.MarkerTag)) return;
+        if (!marker.SceneObject.CompareTag(SceneTags.Parking)) return;
         var parent = marker.Transform.Parent;
 
         if (parent is not null)

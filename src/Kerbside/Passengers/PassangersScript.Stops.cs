@@ -1,4 +1,5 @@
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 
 namespace Kerbside.Passengers;
 
@@ -11,7 +12,7 @@ public sealed partial class PassangersScript
         var group = selectedobject.GetComponent<WorkerManager>();
         switch (selectedobject.Tag)
         {
-            case DropTag:
+            case SceneTags.Drop:
                 if (group is null) { MissingGroup(selectedobject); return; }
                 group.workers = passangersOnbus.ToArray();
                 ArrowPointer.Instance?.PointToNextPoint();
@@ -21,7 +22,7 @@ public sealed partial class PassangersScript
                 passangersOnbus.Clear();
                 if (group.workers.Length == 0) ReleaseAfterEmptyGroup();
                 break;
-            case PickTag:
+            case SceneTags.Pick:
                 if (gamecontroller is null)
                 {
                     Engine.Log.WriteLine($"passenger service on '{Name}': no route table in the scene; the pick-up at '{selectedobject.Name}' boards at once");

@@ -16,8 +16,6 @@ namespace Kerbside.Passengers;
 /// </summary>
 public sealed partial class PassangersScript : Component, IPassengerBoarding
 {
-    public const string PickTag = "Pick";
-    public const string DropTag = "Drop";
     public const float StopSpeedKmh = 5f;
     /// <summary>The bus must face the stop's way within about 25.8 degrees.</summary>
     public const float FacingDot = 0.9f;

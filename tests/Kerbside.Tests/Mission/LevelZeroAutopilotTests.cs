@@ -1,6 +1,7 @@
 using Kerbside.Content.Scenes;
 using Kerbside.Frontend;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.Hosting;
 using Kerbside.Tests.Platform.Storage;
@@ -21,7 +22,7 @@ public class LevelZeroAutopilotTests(ITestOutputHelper output)
         GameplayScene.RegisterDay(engine);
         engine.Scenes.LoadNow(GameplayScene.DayName);
         host.RunFrames(2);
-        var bus = engine.FindWithTag("Player")!;
+        var bus = engine.FindWithTag(SceneTags.Player)!;
         var pilot = Autopilot.Engage(bus);
         var service = bus.GetComponent<PassangersScript>()!;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.Animation;
 using Kerbside.Platform.Hosting;
@@ -42,7 +43,7 @@ internal sealed class BoardingRig
             }
             Bus = busObject.AddComponent<CallBackCounter>();
             Service = busObject.AddComponent<PassangersScript>(p => p.seatPosition = seats);
-            var stopObject = new SceneObject("Stop") { Tag = drop ? PassangersScript.DropTag : PassangersScript.PickTag };
+            var stopObject = new SceneObject("Stop") { Tag = drop ? SceneTags.Drop : SceneTags.Pick };
             Stop = stopObject.AddComponent<WorkerManager>(w => w.dropedPoint = drop);
             // Boarders wait at the stop; leavers sit on the bus.
             var people = new List<Workers>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.MathEx;
@@ -34,7 +35,7 @@ internal static class StandInBus
 {
     public static SceneObject Build(Vector3 at, float headingDegrees = 0f, bool withService = false)
     {
-        var bus = new SceneObject("Bus") { Tag = "Player" };
+        var bus = new SceneObject("Bus") { Tag = SceneTags.Player };
         bus.Transform.SetPositionAndRotation(at, Rotations.Euler(0, headingDegrees, 0));
         bus.AddComponent<Rigidbody>(b => { b.Mass = 12000; b.UseGravity = false; });
         bus.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 1.96f, 0); c.Size = new Vector3(2.5f, 2.92f, 12f); });
@@ -47,7 +48,7 @@ internal static class StandInBus
 
     public static void Ground()
     {
-        var ground = new SceneObject("Ground") { Tag = "terrain" };
+        var ground = new SceneObject("Ground") { Tag = SceneTags.Terrain };
         ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(400, 2, 400); c.Center = new Vector3(0, -1, 0); });
     }
 

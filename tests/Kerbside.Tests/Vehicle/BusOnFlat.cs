@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Content.Bus;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
@@ -26,7 +27,7 @@ internal sealed class BusOnFlat
         Engine.Input.Source = Keys;
         Engine.Scenes.Register(sceneName, 7, _ =>
         {
-            var ground = new SceneObject("Ground") { Tag = "terrain" };
+            var ground = new SceneObject("Ground") { Tag = SceneTags.Terrain };
             ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(80f, 1f, 3000f); c.Center = new Vector3(0, -0.5f, 1400f); });
             Rig = BusFactory.Create(null, spec ?? BusLiveries.For(0), Vector3.Zero, Quaternion.Identity);
             Rig.Root.AddComponent<KeyboardFeed>(f => f.Truck = Rig.Truck);

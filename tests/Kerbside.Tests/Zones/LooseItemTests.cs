@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.UI.Widgets;
 using Kerbside.Tests.Mission.Setup;
@@ -20,7 +21,7 @@ public class LooseItemTests
         public Item[] Items = null!;
     }
 
-    private static Level Build(int seed, string name = "Day", int buildIndex = 1, string groundTag = "terrain", float dropHeight = 3f)
+    private static Level Build(int seed, string name = "Day", int buildIndex = 1, string groundTag = SceneTags.Terrain, float dropHeight = 3f)
     {
         var level = new Level();
         level.Scene = new SetupScene(_ =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Content.Sounds;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.Objects;
@@ -18,15 +19,13 @@ namespace Kerbside.Content.Bus;
 /// </summary>
 public static class BusFactory
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>Suspension: travel, and a spring and damper stiff enough for a loaded coach on six wheels.</summary>
     private const float SuspensionTravel = 0.3f;
     private const float StrutTopY = WheelRadius + SuspensionTravel * 0.5f;
 
     public static BusRig Create(Transform? parent, BusSpec spec, Vector3 position, Quaternion rotation)
     {
-        var root = new SceneObject(spec.Name, parent) { Tag = PlayerTag };
+        var root = new SceneObject(spec.Name, parent) { Tag = SceneTags.Player };
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = rotation;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
@@ -12,11 +13,9 @@ namespace Kerbside.Samples.TestDrive;
 /// <summary>The test track's solid things: ground, road, ramp, bumps, the wall and posts along the road.</summary>
 internal static class TestDriveProps
 {
-    public const string TerrainTag = "terrain";
-
     public static void Ground()
     {
-        var ground = new SceneObject("Ground") { Tag = TerrainTag };
+        var ground = new SceneObject("Ground") { Tag = SceneTags.Terrain };
         ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(700f, 1f, 700f); c.Center = new Vector3(0, -0.5f, 0); });
         var field = ProceduralMesh.HeightField(700f, 700f, 70, 70, (_, _) => 0f, (x, z, _) =>
         {
@@ -55,7 +54,7 @@ internal static class TestDriveProps
     /// <summary>A solid concrete slab; yellow and black chevrons across its south end (-1), north end (1) or both (0).</summary>
     private static void Solid(string name, Vector3 position, Quaternion rotation, Vector3 size, Material material, int chevronsAt)
     {
-        var o = new SceneObject(name) { Tag = TerrainTag };
+        var o = new SceneObject(name) { Tag = SceneTags.Terrain };
         o.Transform.SetPositionAndRotation(position, rotation);
         o.AddComponent<BoxCollider>(c => c.Size = size);
         var mesh = new MeshBuilder { Color = new Color32(178, 176, 170) }.AddBox(Vector3.Zero, size);
@@ -74,7 +73,7 @@ internal static class TestDriveProps
         var paint = new Material("bump paint");
         foreach (float z in BumpZ)
         {
-            var bump = new SceneObject("Speed Bump") { Tag = TerrainTag };
+            var bump = new SceneObject("Speed Bump") { Tag = SceneTags.Terrain };
             bump.Transform.Position = new Vector3(-HalfGap, BumpHeight - BumpRadius, z);
             bump.AddComponent<CapsuleCollider>(c => { c.Axis = CapsuleAxis.X; c.Radius = BumpRadius; c.Height = RoadWidth; });
             var mesh = new MeshBuilder();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Content.Bus;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Samples.TestDrive;
@@ -28,7 +29,7 @@ public class TestDriveSceneTests
     {
         var (host, rig) = Load(autopilot: false);
         host.RunFrames(3);
-        var player = host.Engine.FindWithTag("Player");
+        var player = host.Engine.FindWithTag(SceneTags.Player);
         Assert.Same(rig.Root, player);
         Assert.NotNull(player!.GetComponent<TruckController>());
         Assert.NotNull(player.GetComponent<TruckAudio>());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
@@ -38,7 +39,7 @@ public static class BusStopModel
     public static Parts Build(string name, Transform? parent, Vector3 position, Quaternion rotation, bool drop,
         float kerb = 2.5f, int look = 0, Material? painted = null, Material? markerLook = null)
     {
-        string tag = drop ? PassangersScript.DropTag : PassangersScript.PickTag;
+        string tag = drop ? SceneTags.Drop : SceneTags.Pick;
         var root = new SceneObject(name, parent);
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = rotation;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.Kits.Waypoints;
 using Kerbside.Platform.MathEx;
@@ -49,7 +50,7 @@ public static class CheckPostModel
             c.Center = new Vector3(0, ZoneHeight / 2, (ZoneAhead - ZoneBehind) / 2);
         });
 
-        var markerObject = new SceneObject("Marker", root.Transform) { Tag = CheckPost.MarkerTag };
+        var markerObject = new SceneObject("Marker", root.Transform) { Tag = SceneTags.Parking };
         var marker = markerObject.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Mission;
+using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
@@ -26,7 +27,7 @@ public static class ParkingBayModel
 
     public static Parts Build(string name, Transform? parent, Vector3 position, Quaternion rotation, Material? painted = null)
     {
-        var bay = new SceneObject(name, parent) { Tag = CheckPost.MarkerTag };
+        var bay = new SceneObject(name, parent) { Tag = SceneTags.Parking };
         bay.Transform.LocalPosition = position;
         bay.Transform.LocalRotation = rotation;
         var slab = bay.AddComponent<BoxCollider>(c =>
