@@ -70,23 +70,44 @@ public abstract class Component
     }
 
     // ---- engine-called moments -------------------------------------------------------------
+    // Destroy and Scenes.Load wait for the end of the frame, so they are safe in every moment; each line says
+    // what else is. Never call Scenes.LoadNow from a moment: it tears the scene down in the middle of a pass.
+
+    /// <summary>Woken (Awake): add components, copy templates, start routines, schedule calls; other objects may not be awake yet.</summary>
     protected internal virtual void OnCreated() { }
+    /// <summary>Enabled or activated: start routines, subscribe to events; runs again after every re-enable.</summary>
     protected internal virtual void OnEnabled() { }
+    /// <summary>Once before the first frame, every object awake: find others, add components, start routines, load a scene.</summary>
     protected internal virtual void OnStart() { }
+    /// <summary>Each physics step: forces and velocities; start no routine or tween per step (they would pile up).</summary>
     protected internal virtual void OnFixedStep() { }
+    /// <summary>Each frame: everything (destroy, add components, start routines, load a scene); a component added here updates next frame.</summary>
     protected internal virtual void OnUpdate() { }
+    /// <summary>Each frame after the routines: follow what moved (cameras); destroy, start routines and tweens, load a scene.</summary>
     protected internal virtual void OnLateUpdate() { }
+    /// <summary>Disabled or deactivated: stop and unsubscribe; routines go on for a disabled component, not for a deactivated object.</summary>
     protected internal virtual void OnDisabled() { }
+    /// <summary>Removed at the end of the frame: release what it holds; routines started or calls made here never run.</summary>
     protected internal virtual void OnDestroyed() { }
+    /// <summary>After a physics step, per collider entering: destroy, deactivate (no more reports then), start routines, load a scene.</summary>
     protected internal virtual void OnTriggerEntered(Collider other) { }
+    /// <summary>After each physics step while inside a trigger: as for entering; keep it light, it runs every step.</summary>
     protected internal virtual void OnTriggerStaying(Collider other) { }
+    /// <summary>After the step a collider left the trigger: as for entering.</summary>
     protected internal virtual void OnTriggerExited(Collider other) { }
+    /// <summary>After a physics step, on first contact: destroy, start routines, play sounds, load a scene.</summary>
     protected internal virtual void OnCollided(Collision collision) { }
+    /// <summary>After each physics step while touching: as for the first contact; it runs every step.</summary>
     protected internal virtual void OnCollisionStaying(Collision collision) { }
+    /// <summary>After the step the contact ended: as for the first contact.</summary>
     protected internal virtual void OnCollisionEnded(Collision collision) { }
+    /// <summary>During drawing, when a renderer of the object came into a camera's view: enable, start routines; draw nothing.</summary>
     protected internal virtual void OnBecameVisible() { }
+    /// <summary>During drawing, when it left every camera's view: disable, stop routines; draw nothing.</summary>
     protected internal virtual void OnBecameInvisible() { }
+    /// <summary>Immediate-mode drawing after the UI: draw labels and buttons, act on a pressed button (load a scene, destroy).</summary>
     protected internal virtual void OnDrawGui() { }
+    /// <summary>After layout, when its UI rectangle changed size: re-lay its content; UI added here is laid out next frame.</summary>
     protected internal virtual void OnRectSizeChanged() { }
 
     // ---- look-ups --------------------------------------------------------------------------
