@@ -26,6 +26,9 @@ public static class GameMath
         return value < min ? min : value;
     }
 
+    /// <summary>a + b, held at the int limits instead of wrapping round: a balance near the top stays at the top.</summary>
+    public static int AddSaturating(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
 
     /// <summary>a + (b − a) × t with t clamped to [0, 1].</summary>

@@ -1,5 +1,6 @@
 using Kerbside.Ads;
 using Kerbside.Frontend;
+using Kerbside.Platform.MathEx;
 using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Widgets;
 
@@ -35,7 +36,7 @@ public sealed partial class GameManager
         ShowMenuDuringGamePlay(GameOverRect);
         audioSource?.PlayOneShot(winSound);
         int cash = GetComponent<RouteInfo>()?.cashtoBeGiven ?? 0;
-        Engine.Prefs.SetInt(PrefKeys.Reward, Engine.Prefs.GetInt(PrefKeys.Reward) + cash);
+        Engine.Prefs.SetInt(PrefKeys.Reward, GameMath.AddSaturating(Engine.Prefs.GetInt(PrefKeys.Reward), cash));
         Engine.Prefs.SetInt(PrefKeys.Level(currentLevel + 1), 3);
         isGameOver = true;
         if (currentLevel <= LastLevelWithNext) next_button.SetActive(true);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kerbside.Frontend;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Tweening;
@@ -103,8 +104,8 @@ public sealed partial class GameManager : Component
     /// </summary>
     public void UpdateScore(int score)
     {
-        scoreGamePlay += score;
+        scoreGamePlay = GameMath.AddSaturating(scoreGamePlay, score);
         gamePlayScore.Text = scoreGamePlay.ToString(CultureInfo.InvariantCulture);
-        Engine.Prefs.SetInt(PrefKeys.Reward, Engine.Prefs.GetInt(PrefKeys.Reward) + scoreGamePlay);
+        Engine.Prefs.SetInt(PrefKeys.Reward, GameMath.AddSaturating(Engine.Prefs.GetInt(PrefKeys.Reward), scoreGamePlay));
     }
 }

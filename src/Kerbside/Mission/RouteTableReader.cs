@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kerbside.Platform.Text;
 
 namespace Kerbside.Mission;
 
@@ -8,7 +9,9 @@ namespace Kerbside.Mission;
 /// exactly and not trimmed; values are trimmed. Unknown keys are ignored, a later duplicate wins.
 ///
 /// A value that cannot be read never stops the game: Time and Cash fall back to a playable amount and
-/// the log gets one line naming the table line and the field.
+/// the log gets one line naming the table line and the field. Cash must lie in 0 … <see cref="MaxCash"/>
+/// (a negative reward would charge the player for winning); a line with no Cash at all, or an empty one,
+/// pays the fallback too. A blank line stays an empty record.
 /// </summary>
 public static class RouteTableReader
 {
@@ -20,6 +23,8 @@ public static class RouteTableReader
     public const int FallbackTime = 300;
     /// <summary>Cash paid for a level whose cash cannot be read.</summary>
     public const int FallbackCash = 500;
+    /// <summary>The most one route may pay: far above any shipped route, far below where sums could wrap.</summary>
+    public const int MaxCash = 1_000_000;
 
     /// <summary>The game's levels are 0 … 9; the table needs a line for each.</summary>
     public const int LevelCount = 10;
@@ -36,6 +41,7 @@ public static class RouteTableReader
     private static RouteData ReadLine(string line, int index, TextWriter log)
     {
         var route = new RouteData();
+        bool cashGiven = false;
         foreach (string field in line.Split(','))
         {
             string[] parts = field.Split('=');
@@ -44,6 +50,7 @@ public static class RouteTableReader
             {
                 string key = parts[k];
                 if (key is not (RouteKey or TimeKey or CashKey)) continue;
+                if (key == CashKey) cashGiven = true;
                 if (k + 1 >= parts.Length)
                 {
                     ReportMissingValue(route, key, index, log);
@@ -54,17 +61,31 @@ public static class RouteTableReader
                 {
                     case RouteKey: route.routeName = value; break;
                     case TimeKey: route.routetime = ParseOr(value, FallbackTime, index, key, "s", log); break;
-                    case CashKey: route.cashPerroute = ParseOr(value, FallbackCash, index, key, "cash", log); break;
+                    case CashKey: route.cashPerroute = ReadCash(value, route, index, log); break;
                 }
             }
         }
+        if (!cashGiven && line.Trim().Length > 0) ReportMissingValue(route, CashKey, index, log);
         return route;
+    }
+
+    private static int ReadCash(string value, RouteData route, int index, TextWriter log)
+    {
+        if (value.Length == 0)
+        {
+            ReportMissingValue(route, CashKey, index, log);
+            return FallbackCash;
+        }
+        int cash = ParseOr(value, FallbackCash, index, CashKey, "cash", log);
+        if (cash is >= 0 and <= MaxCash) return cash;
+        log.WriteLine($"route table line {index + 1} (level {index}): Cash value \"{cash}\" is {(cash < 0 ? "negative" : $"more than a route pays ({MaxCash})")}; using {FallbackCash} cash");
+        return FallbackCash;
     }
 
     private static int ParseOr(string value, int fallback, int index, string key, string unit, TextWriter log)
     {
         if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int parsed)) return parsed;
-        log.WriteLine($"route table line {index + 1} (level {index}): {key} value \"{value}\" is not a whole decimal number; using {fallback} {unit}");
+        log.WriteLine($"route table line {index + 1} (level {index}): {key} value \"{PrintableText.Of(value)}\" is not a whole decimal number; using {fallback} {unit}");
         return fallback;
     }
 
@@ -78,7 +99,7 @@ public static class RouteTableReader
                 break;
             case CashKey:
                 route.cashPerroute = FallbackCash;
-                log.WriteLine($"route table line {index + 1} (level {index}): Cash has no value after it; using {FallbackCash} cash");
+                log.WriteLine($"route table line {index + 1} (level {index}): Cash has no value; using {FallbackCash} cash");
                 break;
             default:
                 log.WriteLine($"route table line {index + 1} (level {index}): Route has no value after it; the route name is left out");

@@ -57,6 +57,16 @@ public class GameManagerEndTests
     }
 
     [Fact]
+    public void Completion_WithABalanceNearTheLimit_StopsAtTheLimit_InsteadOfWrappingNegative()
+    {
+        var run = new LevelRun(2);
+        run.Engine.Prefs.SetInt(PrefKeys.Reward, int.MaxValue - 100);
+        run.Routes.cashtoBeGiven = 900;
+        run.Manager.GamecompleteMessage();
+        Assert.Equal(int.MaxValue, run.Engine.Prefs.GetInt(PrefKeys.Reward));
+    }
+
+    [Fact]
     public void Retry_AfterAnEnd_StartsAfresh_AndKeepsWhatWasSaved()
     {
         var run = new LevelRun(4);

@@ -32,6 +32,17 @@ public class GameManagerScoreTests
     }
 
     [Fact]
+    public void Points_NearTheIntLimit_HoldTheScoreAndTheBalanceAtTheLimit()
+    {
+        var run = new LevelRun();
+        run.Engine.Prefs.SetInt(PrefKeys.Reward, int.MaxValue - 150);
+        run.Manager.UpdateScore(100);
+        run.Manager.UpdateScore(int.MaxValue);
+        Assert.Equal(int.MaxValue, run.Manager.scoreGamePlay);
+        Assert.Equal(int.MaxValue, run.Engine.Prefs.GetInt(PrefKeys.Reward));
+    }
+
+    [Fact]
     public void StartUp_LeavesRewardAlone_AndShowsZero()
     {
         var prefs = Kerbside.Platform.Storage.PrefStore.InMemory();

@@ -12,18 +12,24 @@ public class RouteTableReaderTests
         { "Cash=500,Time=240,Route=Harbour", "Harbour", 240, 500, 0 },
         { "Route=  Harbour  ,Time= 240 ,Cash=500   ", "Harbour", 240, 500, 0 },
         { "Route=Harbour,Time=240,Cash=500\r", "Harbour", 240, 500, 0 },
-        // a space before a key, or between key and '=', makes it no key at all
-        { "Route=Harbour, Time=240,Cash =500", "Harbour", 0, 0, 0 },
+        // a space before a key, or between key and '=', makes it no key at all; no Cash pays the fallback
+        { "Route=Harbour, Time=240,Cash =500", "Harbour", 0, RouteTableReader.FallbackCash, 1 },
         { "", null, 0, 0, 0 },
         { "Route=,Time=240,Cash=500", "", 240, 500, 0 },
         { "Route=Harbour,Speed=90,Time=240,Cash=500", "Harbour", 240, 500, 0 },
         { "Time=100,Route=Harbour,Time=240,Cash=500", "Harbour", 240, 500, 0 },
         { "Time=-20,Cash=+40", null, -20, 40, 0 },
+        { "Route=Harbour,Time=240,Cash=1000000", "Harbour", 240, RouteTableReader.MaxCash, 0 },
         // malformed values: a playable amount instead, one log line each
         { "Route=Harbour,Time=4 min,Cash=500", "Harbour", RouteTableReader.FallbackTime, 500, 1 },
         { "Route=Harbour,Time=240,Cash=5.5", "Harbour", 240, RouteTableReader.FallbackCash, 1 },
         { "Route=Harbour,Time=,Cash=", "Harbour", RouteTableReader.FallbackTime, RouteTableReader.FallbackCash, 2 },
         { "Route=Harbour,Time=99999999999,Cash=500", "Harbour", RouteTableReader.FallbackTime, 500, 1 },
+        // cash a route can't pay: negative (winning would cost), or absurd
+        { "Route=Harbour,Time=240,Cash=-5000", "Harbour", 240, RouteTableReader.FallbackCash, 1 },
+        { "Route=Harbour,Time=240,Cash=2147483647", "Harbour", 240, RouteTableReader.FallbackCash, 1 },
+        { "Route=Harbour,Time=240,Cash=1000001", "Harbour", 240, RouteTableReader.FallbackCash, 1 },
+        { "Route=Harbour,Time=240", "Harbour", 240, RouteTableReader.FallbackCash, 1 },
         // a key with nothing after it
         { "Route=Harbour,Time,Cash=500", "Harbour", RouteTableReader.FallbackTime, 500, 1 },
         { "Route,Time=240,Cash", null, 240, RouteTableReader.FallbackCash, 2 },
@@ -67,6 +73,19 @@ public class RouteTableReaderTests
         Assert.Contains("line 2", line);
         Assert.Contains("Time", line);
         Assert.Contains("\"abc\"", line);
+    }
+
+    [Theory]
+    [InlineData("Route=A,Time=240,Cash=-5000", "line 1 (level 0): Cash value \"-5000\" is negative; using 500 cash")]
+    [InlineData("\nRoute=B,Time=240,Cash=2147483647", "line 2 (level 1): Cash value \"2147483647\" is more than a route pays (1000000); using 500 cash")]
+    [InlineData("Route=A,Time=240\n", "line 1 (level 0): Cash has no value; using 500 cash")]
+    [InlineData("Route=A,Time=240,Cash=", "line 1 (level 0): Cash has no value; using 500 cash")]
+    [InlineData("Route=A,Time=240,Cash=\u001b[2J", "line 1 (level 0): Cash value \"\\x1B[2J\" is not a whole decimal number")]
+    public void RefusedCash_LogLine_NamesTheLine(string text, string message)
+    {
+        var log = new LogLines();
+        RouteTableReader.Read(text, log);
+        Assert.StartsWith("route table " + message, Assert.Single(log.Lines));
     }
 
     [Theory]
