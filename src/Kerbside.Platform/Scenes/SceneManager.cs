@@ -4,7 +4,8 @@ namespace Kerbside.Platform.Scenes;
 
 /// <summary>
 /// Scene builders registered by name and build index; loads by name or index, now (applied at the end of
-/// the frame) or in the background (built a step per frame, with progress).
+/// the frame) or in the background (built a step per frame, with progress). Every load starts the new
+/// scene at time scale 1.
 /// </summary>
 public sealed class SceneManager
 {
@@ -138,6 +139,9 @@ public sealed class SceneManager
         var old = ActiveScene;
         _engine.Lifecycle.UnloadScene(old);
         ActiveScene = scene;
+        // A pause belongs to the scene that made it (an end dialog sets the scale to 0): every scene starts
+        // running, however it was loaded, so a direct load after a dialog never leaves the new scene frozen.
+        _engine.Time.TimeScale = 1f;
         _engine.Time.MarkSceneLoaded();
         scene.IsAwake = true;
         _engine.Lifecycle.WakeScene(scene);

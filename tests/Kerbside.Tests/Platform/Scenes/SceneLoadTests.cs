@@ -109,4 +109,26 @@ public class SceneLoadTests
         Assert.Equal(0.1f, host.Engine.Time.TimeSinceSceneLoad, 4);
         Assert.True(host.Engine.Time.TimeSinceStart > 0.3f);
     }
+
+    [Theory]
+    [InlineData("load")]
+    [InlineData("now")]
+    [InlineData("background")]
+    public void EveryLoad_StartsTheNewSceneRunning_EvenAfterAPauseOfTheOldOne(string how)
+    {
+        var host = Make();
+        host.Engine.Scenes.LoadNow("Day");
+        host.RunFrames(2);
+        host.Engine.Time.TimeScale = 0f;   // an end dialog stops the game
+        switch (how)
+        {
+            case "load": host.Engine.Scenes.Load("Big"); break;
+            case "now": host.Engine.Scenes.LoadNow("Big"); break;
+            default: host.Engine.Scenes.LoadInBackground("Big"); break;
+        }
+        Assert.True(host.RunUntil(() => host.Engine.Find("chunk3") is not null, 20));
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+        host.RunFrames(5);
+        Assert.True(host.Engine.Time.TimeSinceSceneLoad > 0.05f, "the new scene's clock runs");
+    }
 }
