@@ -11,7 +11,6 @@ using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Kits.VehicleControl;
 using Kerbside.Platform.Kits.VehiclePhysics;
-using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Cameras;
@@ -49,7 +48,7 @@ public static class GameplayScene
     {
         var engine = ctx.Engine;
         var look = night ? GameplayLook.Night : GameplayLook.Day;
-        Environment(look);
+        look.Sky.Build();
         GameplayUi.Build(ctx);
 
         new SceneObject("Level Set-up").AddComponent<InitGame>(i => i.levels = LevelTemplates(engine, night));
@@ -83,22 +82,6 @@ public static class GameplayScene
         var templates = new SceneObject[LevelLibrary.LevelCount];
         templates[chosen] = LevelLibrary.BuildTemplate(engine, chosen, night);
         return templates;
-    }
-
-    private static void Environment(GameplayLook look)
-    {
-        var env = new SceneObject("Environment");
-        env.AddComponent<RenderEnvironment>(e =>
-        {
-            e.AmbientColor = look.Ambient;
-            e.SkyColor = look.Sky;
-            e.FogEnabled = true;
-            e.FogColor = look.FogColor;
-            e.FogDensity = look.FogDensity;
-        });
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(look.SunPitch, look.SunYaw, 0);
-        sun.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Color = look.SunColor; l.Intensity = look.SunIntensity; });
     }
 
     /// <summary>One garage bus, inactive, with the level set-up's parts: upgrades, paint, roof rack, power controller.</summary>

@@ -32,20 +32,8 @@ public static class ShowcaseScene
         var rng = new Random(20240611);
         var road = ShowcaseRoad.Path();
 
-        var env = new SceneObject("Environment");
-        env.AddComponent<RenderEnvironment>(e =>
-        {
-            e.AmbientColor = look.Ambient;
-            e.SkyColor = look.Sky;
-            e.FogEnabled = true;
-            e.FogColor = look.FogColor;
-            e.FogDensity = look.FogDensity;
-        });
+        var env = look.Sky.Build();
         env.AddComponent<ShowcaseLookToggle>(t => t.OtherScene = otherScene);
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(look.SunPitch, 35f, 0);
-        sun.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Color = look.SunColor; l.Intensity = look.SunIntensity; });
 
         Ground(road);
         ShowcaseCity.Buildings(road, look, rng);

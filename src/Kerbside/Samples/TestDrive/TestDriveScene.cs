@@ -1,10 +1,10 @@
 using System.Numerics;
 using Kerbside.Content.Bus;
+using Kerbside.Content.Scenes;
 using Kerbside.Frontend;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Kits.VehiclePhysics;
-using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Cameras;
@@ -34,7 +34,7 @@ public static class TestDriveScene
     /// <summary>Builds the track and returns the bus (tests and the benchmark drive it).</summary>
     public static BusRig Build(SceneBuildContext ctx, bool sideView = false)
     {
-        Daylight();
+        Daylight.Build();
         TestDriveProps.Ground();
         TestDriveProps.Ramp();
         TestDriveProps.Bumps();
@@ -70,19 +70,9 @@ public static class TestDriveScene
         return rig;
     }
 
-    private static void Daylight()
-    {
-        var env = new SceneObject("Environment");
-        env.AddComponent<RenderEnvironment>(e =>
-        {
-            e.AmbientColor = new Color(0.58f, 0.6f, 0.64f);
-            e.SkyColor = new Color(0.55f, 0.72f, 0.9f);
-            e.FogEnabled = true;
-            e.FogColor = new Color(0.7f, 0.78f, 0.88f);
-            e.FogDensity = 0.0025f;
-        });
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(38f, -35f, 0);
-        sun.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Color = new Color(1f, 0.96f, 0.88f); l.Intensity = 1.1f; });
-    }
+    /// <summary>A bright, lightly hazy day over the test track.</summary>
+    private static readonly SceneLook Daylight = new(
+        Ambient: new Color(0.58f, 0.6f, 0.64f), SkyColor: new Color(0.55f, 0.72f, 0.9f),
+        FogColor: new Color(0.7f, 0.78f, 0.88f), FogDensity: 0.0025f,
+        SunColor: new Color(1f, 0.96f, 0.88f), SunIntensity: 1.1f, SunPitch: 38f, SunYaw: -35f);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kerbside.Mission;
 using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.MathEx;
