@@ -19,7 +19,7 @@ internal sealed class BusOnFlat
 {
     public const float Frame = 0.02f;
 
-    public BusOnFlat(string sceneName = "Flat Strip", PrefStore? prefs = null, Action<BusRig>? adjust = null, BusSpec? spec = null)
+    public BusOnFlat(string sceneName = "Flat Strip", PrefStore? prefs = null, Action<BusRig>? adjust = null, BusBlueprint? blueprint = null)
     {
         Log = new StringWriter();
         Host = new HeadlessHost(Frame, prefs, log: Log);
@@ -29,7 +29,7 @@ internal sealed class BusOnFlat
         {
             var ground = new SceneObject("Ground") { Tag = SceneTags.Terrain };
             ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(80f, 1f, 3000f); c.Center = new Vector3(0, -0.5f, 1400f); });
-            Rig = BusFactory.Create(null, spec ?? BusLiveries.For(0), Vector3.Zero, Quaternion.Identity);
+            Rig = BusFactory.Create(null, blueprint ?? BusLiveries.For(0), Vector3.Zero, Quaternion.Identity);
             Rig.Root.AddComponent<KeyboardFeed>(f => f.Truck = Rig.Truck);
             adjust?.Invoke(Rig);
         });

@@ -62,15 +62,15 @@ public class ExhaustAndLightsTests
     [Fact]
     public void AtStartUp_BrakeLampsAreDark_TheCentreOfMassIsLow_AndStandingCountsAsReversing()
     {
-        var spec = BusLiveries.For(2);
-        var bus = new BusOnFlat(spec: spec);
+        var blueprint = BusLiveries.For(2);
+        var bus = new BusOnFlat(blueprint: blueprint);
         bus.Frames(3);
         var t = bus.Truck;
         Assert.All(t.backLights, l => Assert.Equal(0f, l.Intensity));
         Assert.True(t.backLights.Length >= 2);
         Assert.Equal(0f, t.backLightMaterial.GetFloat(MaterialProperties.Intensity));
-        Assert.Equal(spec.CentreOfMass, bus.Rig.Body.CenterOfMass);
-        Assert.True(spec.CentreOfMass.Y < 1.2f);
+        Assert.Equal(blueprint.CentreOfMass, bus.Rig.Body.CenterOfMass);
+        Assert.True(blueprint.CentreOfMass.Y < 1.2f);
         Assert.Same(bus.Rig.Audio, t.audioTruck);
         Assert.Same(bus.Rig.Body, t.rigid);
 

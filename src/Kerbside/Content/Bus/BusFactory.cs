@@ -23,16 +23,16 @@ public static class BusFactory
     private const float SuspensionTravel = 0.3f;
     private const float StrutTopY = WheelRadius + SuspensionTravel * 0.5f;
 
-    public static BusRig Create(Transform? parent, BusSpec spec, Vector3 position, Quaternion rotation)
+    public static BusRig Create(Transform? parent, BusBlueprint blueprint, Vector3 position, Quaternion rotation)
     {
-        var root = new SceneObject(spec.Name, parent) { Tag = SceneTags.Player };
+        var root = new SceneObject(blueprint.Name, parent) { Tag = SceneTags.Player };
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = rotation;
 
         var body = root.AddComponent<Rigidbody>(b =>
         {
-            b.Mass = spec.Mass;
-            b.Drag = spec.BodyDrag;
+            b.Mass = blueprint.Mass;
+            b.Drag = blueprint.BodyDrag;
             b.AngularDrag = 0.3f;
             b.Interpolate = true;
         });
@@ -50,7 +50,7 @@ public static class BusFactory
             s.MaxDistance = 250f;
         });
 
-        var livery = BusVisuals.Shell(root.Transform, spec);
+        var livery = BusVisuals.Shell(root.Transform, blueprint);
         var (glow, brakeLights) = BusVisuals.BrakeLamps(root.Transform);
         var headlights = BusVisuals.Headlights(root.Transform);
         var (smoke, dust) = BusVisuals.Particles(root.Transform);
@@ -68,7 +68,7 @@ public static class BusFactory
 
         var truck = root.AddComponent<TruckController>(t =>
         {
-            t.canControl = spec.CanControl;
+            t.canControl = blueprint.CanControl;
             t.Wheel_Colliders = [fl.Collider, fr.Collider, rl.Collider, rr.Collider];
             t.Wheel_Transforms = [fl.Model, fr.Model, rl.Model, rr.Model];
             t.extra_Rear_Left_WC = xl.Collider;
@@ -80,12 +80,12 @@ public static class BusFactory
             t.backLightMaterial = glow;
             t.SteeringWheelTransform = steeringWheel;
             t.reverseAlram = reverse;
-            t.motorPower = spec.MotorPower;
-            t.brakePower = spec.BrakePower;
-            t.CentreOfMass = spec.CentreOfMass;
+            t.motorPower = blueprint.MotorPower;
+            t.brakePower = blueprint.BrakePower;
+            t.CentreOfMass = blueprint.CentreOfMass;
             t.smoke = smoke;
             t.roadParticle = dust;
-            t.gearRatio = spec.GearRatios;
+            t.gearRatio = blueprint.GearRatios;
         });
         var audio = root.AddComponent<TruckAudio>(a =>
         {
@@ -94,7 +94,7 @@ public static class BusFactory
             a.gearVolume = 0.8f;
             a.crashSound = crash;
         });
-        root.AddComponent<AirDrag>(d => d.Coefficient = spec.AirDrag);
+        root.AddComponent<AirDrag>(d => d.Coefficient = blueprint.AirDrag);
         var kit = root.AddComponent<BusCarController>(k =>
         {
             k.SavedKeys = GarageBusTable.SavedKeys;

@@ -15,9 +15,9 @@ public static class BusLiveries
     ];
 
     /// <summary>The stock coach for a garage index (wrapping, so any index gives a bus).</summary>
-    public static BusSpec For(int garageIndex)
+    public static BusBlueprint For(int garageIndex)
     {
         int i = ((garageIndex % Stock.Count) + Stock.Count) % Stock.Count;
-        return new BusSpec { Name = $"Coach {i}", GarageIndex = i, Livery = Stock[i].Livery, Stripe = Stock[i].Stripe };
+        return new BusBlueprint { Name = $"Coach {i}", GarageIndex = i, Livery = Stock[i].Livery, Stripe = Stock[i].Stripe };
     }
 }

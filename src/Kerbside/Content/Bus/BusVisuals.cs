@@ -25,12 +25,12 @@ internal static class BusVisuals
     private static readonly Lazy<Material> _wheelMaterial = new(() => new Material("coach wheel"));
 
     /// <summary>The painted shell with its own livery material, plus glass, trim and lamp glass; returns the livery.</summary>
-    public static Material Shell(Transform root, BusSpec spec)
+    public static Material Shell(Transform root, BusBlueprint blueprint)
     {
-        var livery = new Material($"{spec.Name} livery", spec.Livery);
+        var livery = new Material($"{blueprint.Name} livery", blueprint.Livery);
         Renderer(root, "Body", _body.Value, livery);
         Renderer(root, "Glass", _glass.Value, _glassMaterial.Value);
-        Renderer(root, "Trim", BusTrimMesh.Build(spec.Stripe.ToColor32()), _trimMaterial.Value);
+        Renderer(root, "Trim", BusTrimMesh.Build(blueprint.Stripe.ToColor32()), _trimMaterial.Value);
         Renderer(root, "Lamps", _lamps.Value, _lampMaterial.Value);
         return livery;
     }

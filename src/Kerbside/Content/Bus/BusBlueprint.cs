@@ -7,7 +7,7 @@ namespace Kerbside.Content.Bus;
 /// One coach to build: its paint and its driving figures. The garage's buses differ in colour and top speed
 /// (the top speed comes from saved data through the vehicle kit); the rest is the same coach.
 /// </summary>
-public sealed record BusSpec
+public sealed record BusBlueprint
 {
     public string Name { get; init; } = "Coach";
     /// <summary>Position in the garage's bus list (0 … 4).</summary>
