@@ -59,35 +59,89 @@ public static class UiTextLayout
         return true;
     }
 
-    /// <summary>Splits at line breaks, then (within <paramref name="width"/>) between words; a word too long for a line is split.</summary>
+    /// <summary>No text shows more lines than this: a label's worth many times over, and the end of a runaway text is never on screen.</summary>
+    public const int MaxLines = 200;
+    /// <summary>Nor a line longer than this many characters (text that is not wrapped is cut here).</summary>
+    public const int MaxLineLength = 1000;
+
+    /// <summary>
+    /// Splits at line breaks, then (within <paramref name="width"/>) between words; a word too long for a line
+    /// is split where it stops fitting. Linear in the text: every word is measured once and a split word
+    /// by its characters' advances. Stops at <see cref="MaxLines"/> lines of <see cref="MaxLineLength"/> characters.
+    /// </summary>
     public static List<string> Break(string text, float width, float fontSize, bool bold, ITextMeasurer measurer)
     {
         var lines = new List<string>();
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        var advances = new Dictionary<char, float>();
+        float space = measurer.MeasureWidth(" ", fontSize, bold);
+        int start = 0;
+        while (start <= text.Length && lines.Count < MaxLines)
         {
-            if (float.IsPositiveInfinity(width) || measurer.MeasureWidth(paragraph, fontSize, bold) <= width)
-            {
-                lines.Add(paragraph);
-                continue;
-            }
-            var line = new StringBuilder();
-            foreach (var word in paragraph.Split(' '))
-            {
-                string candidate = line.Length == 0 ? word : line + " " + word;
-                if (measurer.MeasureWidth(candidate, fontSize, bold) <= width) { line.Clear().Append(candidate); continue; }
-                if (line.Length > 0) { lines.Add(line.ToString()); line.Clear(); }
-                string rest = word;
-                while (rest.Length > 1 && measurer.MeasureWidth(rest, fontSize, bold) > width)
-                {
-                    int n = rest.Length - 1;
-                    while (n > 1 && measurer.MeasureWidth(rest[..n], fontSize, bold) > width) n--;
-                    lines.Add(rest[..n]);
-                    rest = rest[n..];
-                }
-                line.Append(rest);
-            }
-            lines.Add(line.ToString());
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            int stop = end > start && text[end - 1] == '\r' ? end - 1 : end;
+            BreakParagraph(text, start, stop, width, fontSize, bold, measurer, space, advances, lines);
+            start = end + 1;
         }
+        if (lines.Count > MaxLines) lines.RemoveRange(MaxLines, lines.Count - MaxLines);
         return lines;
+    }
+
+    private static void BreakParagraph(string text, int from, int to, float width, float fontSize, bool bold, ITextMeasurer measurer,
+        float space, Dictionary<char, float> advances, List<string> lines)
+    {
+        if (float.IsPositiveInfinity(width) || to - from <= MaxLineLength && measurer.MeasureWidth(text[from..to], fontSize, bold) <= width)
+        {
+            lines.Add(text.Substring(from, Math.Min(to - from, MaxLineLength)));
+            return;
+        }
+        var line = new StringBuilder();
+        float lineWidth = 0f;
+        int i = from;
+        while (i <= to && lines.Count < MaxLines)
+        {
+            int wordEnd = text.IndexOf(' ', i, to - i);
+            if (wordEnd < 0) wordEnd = to;
+            int length = wordEnd - i;
+            float wordWidth = length <= MaxLineLength ? measurer.MeasureWidth(text.Substring(i, length), fontSize, bold) : float.PositiveInfinity;
+            float joined = line.Length == 0 ? wordWidth : lineWidth + space + wordWidth;
+            if (joined <= width && line.Length + 1 + length <= MaxLineLength)
+            {
+                if (line.Length > 0) line.Append(' ');
+                line.Append(text, i, length);
+                lineWidth = joined;
+            }
+            else
+            {
+                if (line.Length > 0) { lines.Add(line.ToString()); line.Clear(); lineWidth = 0f; }
+                if (wordWidth <= width) { line.Append(text, i, length); lineWidth = wordWidth; }
+                else lineWidth = SplitWord(text, i, wordEnd, width, fontSize, bold, measurer, advances, lines, line);
+            }
+            i = wordEnd + 1;
+        }
+        if (lines.Count < MaxLines) lines.Add(line.ToString());
+    }
+
+    /// <summary>Cuts a word into pieces that fit, by its characters' advances; the last piece stays in <paramref name="line"/>.</summary>
+    private static float SplitWord(string text, int from, int to, float width, float fontSize, bool bold, ITextMeasurer measurer,
+        Dictionary<char, float> advances, List<string> lines, StringBuilder line)
+    {
+        float w = 0f;
+        for (int i = from; i < to && lines.Count < MaxLines; i++)
+        {
+            char c = text[i];
+            if (!advances.TryGetValue(c, out float advance))
+                advances[c] = advance = measurer.MeasureWidth(c.ToString(), fontSize, bold);
+            // A piece holds at least one character, even one wider than the line.
+            if (line.Length > 0 && (w + advance > width || line.Length >= MaxLineLength))
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+                w = 0f;
+            }
+            line.Append(c);
+            w += advance;
+        }
+        return w;
     }
 }

@@ -5,7 +5,8 @@ namespace Kerbside.Platform.UI.Widgets;
 /// <summary>
 /// Text in its element's rectangle: font size in canvas units, bold or regular, nine alignments, wrapped
 /// at word breaks unless told not to. Best fit shrinks the font (down to <see cref="MinFontSize"/>) until
-/// the text fits. Text that does not fit runs over the rectangle. Labels let the pointer through unless
+/// the text fits. Text that does not fit runs over the rectangle; a word wider than the rectangle is broken.
+/// The lines are laid out again only when the text, the rectangle or a setting changes. Labels let the pointer through unless
 /// <see cref="UiGraphic.RaycastTarget"/> is set.
 /// </summary>
 public sealed class UiLabel : UiGraphic
@@ -36,13 +37,27 @@ public sealed class UiLabel : UiGraphic
     {
         var color = PaintColor;
         if (color.A <= 0f || _text.Length == 0) return;
-        var box = element.LocalRect;
-        float size = BestFit
-            ? UiTextLayout.BestFit(_text, box, MinFontSize, FontSize, Wrap, Bold, context.Measurer, LineSpacing)
-            : FontSize;
-        ShownFontSize = size;
-        foreach (var (line, lineBox) in UiTextLayout.Layout(_text, box, size, Alignment, Wrap, Bold, context.Measurer, LineSpacing))
-            if (line.Length > 0) context.AddText(element, lineBox, line, size, color, Bold);
+        var layout = LaidOut(element.LocalRect, context.Measurer);
+        ShownFontSize = layout.Size;
+        foreach (var (line, lineBox) in layout.Lines)
+            if (line.Length > 0) context.AddText(element, lineBox, line, layout.Size, color, Bold);
+    }
+
+    /// <summary>Everything the lines depend on; the layout is made again only when one of these changes.</summary>
+    private readonly record struct LayoutKey(string Text, Rect Box, float FontSize, bool Bold, TextAlignment Alignment, bool Wrap,
+        bool BestFit, float MinFontSize, float LineSpacing, ITextMeasurer Measurer);
+
+    private LayoutKey? _laidOutFor;
+    private (float Size, List<(string Text, Rect Box)> Lines) _layout;
+
+    private (float Size, List<(string Text, Rect Box)> Lines) LaidOut(Rect box, ITextMeasurer measurer)
+    {
+        var key = new LayoutKey(_text, box, FontSize, Bold, Alignment, Wrap, BestFit, MinFontSize, LineSpacing, measurer);
+        if (_laidOutFor == key) return _layout;
+        float size = BestFit ? UiTextLayout.BestFit(_text, box, MinFontSize, FontSize, Wrap, Bold, measurer, LineSpacing) : FontSize;
+        _layout = (size, UiTextLayout.Layout(_text, box, size, Alignment, Wrap, Bold, measurer, LineSpacing));
+        _laidOutFor = key;
+        return _layout;
     }
 
     /// <summary>Width of the text on one line at the set size, in canvas units.</summary>

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Drawing;
+using Kerbside.Platform.UI.Widgets;
+
+namespace Kerbside.Tests.Platform.UI;
+
+/// <summary>Text of any length is laid out in linear time, once per change, and never wider than its line.</summary>
+public class TextLayoutTests
+{
+    /// <summary>The estimated measurer, counting every character it is asked to measure.</summary>
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        public long Characters;
+        public int Calls;
+
+        public float MeasureWidth(string text, float fontSize, bool bold)
+        {
+            Calls++;
+            Characters += text.Length;
+            return EstimatedTextMeasurer.Instance.MeasureWidth(text, fontSize, bold);
+        }
+
+        public float LineHeight(float fontSize) => EstimatedTextMeasurer.Instance.LineHeight(fontSize);
+    }
+
+    [Theory]
+    [InlineData(2_000, 1)]
+    [InlineData(20_000, 1)]
+    [InlineData(2_000, 7)]     // words of 7 letters
+    [InlineData(20_000, 300)]  // words longer than a line
+    public void Break_MeasuresEachCharacterAFewTimesAtMost_AndEveryLineFits(int length, int wordLength)
+    {
+        var text = new string(Enumerable.Range(0, length).Select(i => (i + 1) % (wordLength + 1) == 0 && wordLength > 1 ? ' ' : (char)('a' + i % 26)).ToArray());
+        var measurer = new CountingMeasurer();
+        var lines = UiTextLayout.Break(text, 300f, 20f, false, measurer);
+
+        Assert.InRange(measurer.Characters, 0, 4L * length);
+        Assert.All(lines, l => Assert.True(EstimatedTextMeasurer.Instance.MeasureWidth(l, 20f, false) <= 300.01f, $"a line of {l.Length} characters is too wide"));
+        if (lines.Count < UiTextLayout.MaxLines) Assert.Equal(text.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RunawayText_IsCutToWhatALabelCanShow(bool wrap)
+    {
+        var text = string.Concat(Enumerable.Repeat("Harbour Loop via the old market square and the long pier ", 20_000));
+        var lines = UiTextLayout.Break(text, wrap ? 400f : float.PositiveInfinity, 20f, false, EstimatedTextMeasurer.Instance);
+        Assert.InRange(lines.Count, 1, UiTextLayout.MaxLines);
+        Assert.All(lines, l => Assert.InRange(l.Length, 0, UiTextLayout.MaxLineLength));
+        Assert.StartsWith("Harbour Loop", lines[0]);
+    }
+
+    [Fact]
+    public void Break_KeepsWordsParagraphsAndSplitsOnlyWhatDoesNotFit()
+    {
+        var lines = UiTextLayout.Break("Next stop\r\nMarket " + new string('x', 40), 100f, 10f, false, EstimatedTextMeasurer.Instance);
+        // 100 units hold 17 x's of 5.8 units; "Market" goes on its own line before the long word.
+        Assert.Equal(["Next stop", "Market", new string('x', 17), new string('x', 17), new string('x', 6)], lines);
+    }
+
+    [Fact]
+    public void Label_IsLaidOutOncePerChangeOfTextOrSize()
+    {
+        var measurer = new CountingMeasurer();
+        UiLabel label = null!;
+        var ui = new UiFixture(canvas =>
+        {
+            label = UiFactory.Label(canvas, "Route", new string('w', 5000), 20f, TextAlignment.UpperLeft);
+            label.BestFit = true;
+            label.Rect!.Place(Vector2.Zero, Vector2.Zero, new Vector2(300, 80));
+        });
+        ui.Ui.TextMeasurer = measurer;
+        ui.Frames(1);
+        int first = measurer.Calls;
+        Assert.True(first > 0);
+        ui.Frames(20);
+        Assert.Equal(first, measurer.Calls);
+
+        label.Text = "Harbour Loop";
+        ui.Frames(3);
+        int afterText = measurer.Calls;
+        Assert.True(afterText > first);
+        label.Rect!.Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 80));
+        ui.Frames(3);
+        Assert.True(measurer.Calls > afterText);
+        Assert.Contains(ui.Ui.DrawList.Commands.ToArray(), c => c.Text == "Harbour Loop");
+    }
+}
