@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Tests.Platform.Hosting;
+using Kerbside.Tests.Platform.Physics.Contacts;
 
 namespace Kerbside.Tests.Platform.Physics;
 

@@ -4,6 +4,7 @@ using Kerbside.Platform.Physics;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics.Wheels;
 using Kerbside.Tests.Platform.Hosting;
+using Kerbside.Tests.Platform.Physics.Contacts;
 
 namespace Kerbside.Tests.Platform.Physics;
 

@@ -7,7 +7,7 @@ using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Vehicle;
 
-namespace Kerbside.Tests.Platform.Kits;
+namespace Kerbside.Tests.Platform.Kits.VehicleControl;
 
 /// <summary>The second kit's controller on the game's own coach: engine power, brake power and top speed act on the one drivetrain.</summary>
 public class PowerControllerTests

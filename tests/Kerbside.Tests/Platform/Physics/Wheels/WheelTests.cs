@@ -3,7 +3,7 @@ using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Tests.Platform.Hosting;
 
-namespace Kerbside.Tests.Platform.Physics;
+namespace Kerbside.Tests.Platform.Physics.Wheels;
 
 public class WheelTests
 {

@@ -4,7 +4,7 @@ using Kerbside.Platform.Storage;
 using Kerbside.Tests.Vehicle;
 using Kerbside.Vehicle;
 
-namespace Kerbside.Tests.Platform.Kits;
+namespace Kerbside.Tests.Platform.Kits.VehiclePhysics;
 
 public class VehicleKitTests
 {

@@ -3,7 +3,7 @@ using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Widgets;
 
-namespace Kerbside.Tests.Platform.UI;
+namespace Kerbside.Tests.Platform.UI.Drawing;
 
 /// <summary>Text of any length is laid out in linear time, once per change, and never wider than its line.</summary>
 public class TextLayoutTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Physics.Wheels;
 
-namespace Kerbside.Tests.Platform.Physics;
+namespace Kerbside.Tests.Platform.Physics.Wheels;
 
 public class TyreModelTests
 {

@@ -4,7 +4,7 @@ using Kerbside.Platform.UI.Events;
 using Kerbside.Platform.UI.Widgets;
 using Kerbside.Tests.Platform.Hosting;
 
-namespace Kerbside.Tests.Platform.UI;
+namespace Kerbside.Tests.Platform.UI.Events;
 
 public class UiEventTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Rendering.Meshes;
 
-namespace Kerbside.Tests.Platform.Rendering;
+namespace Kerbside.Tests.Platform.Rendering.Meshes;
 
 public class ProceduralMeshTests
 {

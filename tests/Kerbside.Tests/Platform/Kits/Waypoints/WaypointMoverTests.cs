@@ -3,7 +3,7 @@ using Kerbside.Platform.Kits.Waypoints;
 using Kerbside.Platform.Objects;
 using Kerbside.Tests.Platform.Hosting;
 
-namespace Kerbside.Tests.Platform.Kits;
+namespace Kerbside.Tests.Platform.Kits.Waypoints;
 
 /// <summary>Records the mover's end-of-path events, with the clock.</summary>
 internal sealed class PathEndLog : Component

@@ -4,7 +4,7 @@ using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Cameras;
 using static Kerbside.Tests.Platform.Rendering.RenderScene;
 
-namespace Kerbside.Tests.Platform.Rendering;
+namespace Kerbside.Tests.Platform.Rendering.Cameras;
 
 public class CameraTests
 {

@@ -4,7 +4,7 @@ using Kerbside.Platform.Rendering;
 using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Layout;
 
-namespace Kerbside.Tests.Platform.UI;
+namespace Kerbside.Tests.Platform.UI.Layout;
 
 public class LayoutTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Cameras;
 
-namespace Kerbside.Tests.Platform.Rendering;
+namespace Kerbside.Tests.Platform.Rendering.Cameras;
 
 public class FrustumTests
 {

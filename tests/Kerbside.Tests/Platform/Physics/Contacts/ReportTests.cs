@@ -4,7 +4,7 @@ using Kerbside.Platform.Physics;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Tests.Platform.Hosting;
 
-namespace Kerbside.Tests.Platform.Physics;
+namespace Kerbside.Tests.Platform.Physics.Contacts;
 
 public class ReportTests
 {

@@ -3,8 +3,9 @@ using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Tests.Platform.Hosting;
+using Kerbside.Tests.Platform.Physics.Contacts;
 
-namespace Kerbside.Tests.Platform.Physics;
+namespace Kerbside.Tests.Platform.Physics.Colliders;
 
 public class ColliderShapeTests
 {

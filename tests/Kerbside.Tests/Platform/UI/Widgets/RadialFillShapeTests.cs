@@ -2,7 +2,7 @@ using System.Numerics;
 using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Widgets;
 
-namespace Kerbside.Tests.Platform.UI;
+namespace Kerbside.Tests.Platform.UI.Widgets;
 
 public class RadialFillShapeTests
 {

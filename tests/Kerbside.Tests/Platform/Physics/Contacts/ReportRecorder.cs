@@ -2,7 +2,7 @@ using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics.Contacts;
 
-namespace Kerbside.Tests.Platform.Physics;
+namespace Kerbside.Tests.Platform.Physics.Contacts;
 
 /// <summary>Writes every trigger and collision report into a shared list as "receiver:kind:other".</summary>
 internal sealed class ReportRecorder : Component

@@ -6,7 +6,7 @@ using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Immediate;
 using Kerbside.Tests.Platform.Hosting;
 
-namespace Kerbside.Tests.Platform.UI;
+namespace Kerbside.Tests.Platform.UI.Immediate;
 
 public class ImmediateGuiTests
 {

@@ -5,7 +5,7 @@ using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Widgets;
 
-namespace Kerbside.Tests.Platform.UI;
+namespace Kerbside.Tests.Platform.UI.Drawing;
 
 public class DrawListTests
 {
