@@ -24,6 +24,33 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        // Before the window: a second game on the same saved data is refused, not shown.
+        PrefStore prefs;
+        try
+        {
+            prefs = GameBoot.OpenPrefs(_options.Game, _log);
+        }
+        catch (PrefStoreInUseException e)
+        {
+            _log.WriteLine($"kerbside: {e.Message}");
+            return 2;
+        }
+        // A kill by signal still saves what the game wrote last.
+        EventHandler flushAtExit = (_, _) => prefs.Dispose();
+        AppDomain.CurrentDomain.ProcessExit += flushAtExit;
+        try
+        {
+            return RunWindow(prefs);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.ProcessExit -= flushAtExit;
+            prefs.Dispose();
+        }
+    }
+
+    private int RunWindow(PrefStore prefs)
+    {
         SetTraceLogLevel(TraceLogLevel.Warning);
         // Anti-aliasing on a CPU rasteriser costs about a third of the frame, so it is left off there.
         // raylib's window flags only ever add up, so this is decided before the window opens.
@@ -33,7 +60,7 @@ internal sealed class DesktopHost
             _log.WriteLine($"no GPU found; drawing with {GlRendererInfo.RendererName() ?? "a software rasteriser"}, anti-aliasing off");
         try
         {
-            return RunEngine();
+            return RunEngine(prefs);
         }
         finally
         {
@@ -52,11 +79,11 @@ internal sealed class DesktopHost
         SetTargetFPS(_options.Unattended ? 0 : 60);
     }
 
-    private int RunEngine()
+    private int RunEngine(PrefStore prefs)
     {
         var game = _options.Game;
         int seed = game.Seed ?? Random.Shared.Next();
-        var engine = GameBoot.CreateEngine(game, GameBoot.OpenPrefs(game, _log), _log, _options.Unattended, seed);
+        var engine = GameBoot.CreateEngine(game, prefs, _log, _options.Unattended, seed);
         engine.Input.Source = new RaylibInputSource();
         DesktopSystems.Install(engine);
         var renderer = engine.GetSystem<RaylibRenderer>() ?? throw new InvalidOperationException("no renderer installed");

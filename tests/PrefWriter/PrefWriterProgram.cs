@@ -4,7 +4,7 @@ namespace PrefWriter;
 
 /// <summary>
 /// Opens the prefs file named by the first argument and rewrites it as fast as it can, so a
-/// test can kill it mid-write. Each round writes the counter first, then the text and the float
+/// test can kill it mid-write, or try to open the file while this process holds it. Each round writes the counter first, then the text and the float
 /// for the same round; the test checks the file against that order.
 /// </summary>
 public static class PrefWriterProgram
@@ -32,6 +32,7 @@ public static class PrefWriterProgram
             store.SetFloat(HalfKey, HalfFor(round));
             if (!announced)
             {
+                store.Flush(); // the test counts on this first round being on disk
                 Console.Out.WriteLine(ReadyLine);
                 Console.Out.Flush();
                 announced = true;

@@ -23,6 +23,12 @@ internal static class PrefFileFormat
     public const string HeaderPrefix = "kerbside-prefs ";
     public const string EndLine = "end";
 
+    /// <summary>
+    /// The largest file read or written. The game's keys fill a few kilobytes; anything near this is
+    /// not the game's data, and reading it whole would cost the start-up memory and every save time.
+    /// </summary>
+    public const int MaxBytes = 1024 * 1024;
+
     private static readonly UTF8Encoding WriteEncoding = new(encoderShouldEmitUTF8Identifier: false);
     private static readonly UTF8Encoding StrictEncoding = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -47,10 +53,16 @@ internal static class PrefFileFormat
         return WriteEncoding.GetBytes(sb.ToString());
     }
 
-    /// <summary>Reads a whole file; on any damage returns false and says what is wrong, naming the line.</summary>
-    public static bool TryParse(ReadOnlySpan<byte> bytes, out Dictionary<string, PrefValue> values, out string problem)
+    /// <summary>
+    /// Reads a file. False, with the reason, when the file as a whole cannot be trusted: empty, not
+    /// UTF-8 text, not our header, or cut short (no end line). Otherwise true with every good line;
+    /// each line that does not parse is left out and named in <paramref name="badLines"/>, and a key
+    /// that appears twice is left out altogether, since neither line can be trusted over the other.
+    /// </summary>
+    public static bool TryParse(ReadOnlySpan<byte> bytes, out Dictionary<string, PrefValue> values, out string problem, out List<string> badLines)
     {
         values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        badLines = [];
         problem = "";
         if (bytes.Length == 0)
         {
@@ -81,34 +93,32 @@ internal static class PrefFileFormat
             return false;
         }
 
-        for (int i = 1; i < lines.Length; i++)
+        int end = Array.IndexOf(lines, EndLine, 1);
+        if (end < 0)
+        {
+            problem = "it is cut short (no end line)";
+            return false;
+        }
+
+        var twice = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 1; i < end; i++)
         {
             string line = lines[i];
-            int lineNumber = i + 1;
             if (line.Length == 0 || line[0] == '#') continue;
-            if (line == EndLine)
-            {
-                for (int j = i + 1; j < lines.Length; j++)
-                {
-                    if (lines[j].Length != 0)
-                    {
-                        problem = $"line {j + 1}: text after the end line";
-                        return false;
-                    }
-                }
-                return true;
-            }
-            if (!TryParseLine(line, values, out problem))
-            {
-                problem = $"line {lineNumber}: {problem}";
-                return false;
-            }
+            if (!TryParseLine(line, values, twice, out string lineProblem))
+                badLines.Add($"line {i + 1}: {lineProblem}");
         }
-        problem = "it is cut short (no end line)";
-        return false;
+        foreach (var key in twice) values.Remove(key);
+        for (int j = end + 1; j < lines.Length; j++)
+        {
+            if (lines[j].Length == 0) continue;
+            badLines.Add($"line {j + 1}: text after the end line");
+            break;
+        }
+        return true;
     }
 
-    private static bool TryParseLine(string line, Dictionary<string, PrefValue> values, out string problem)
+    private static bool TryParseLine(string line, Dictionary<string, PrefValue> values, HashSet<string> twice, out string problem)
     {
         problem = "";
         var fields = line.Split('\t');
@@ -122,8 +132,9 @@ internal static class PrefFileFormat
             problem = $"bad escape in key \"{Shown(fields[1])}\"";
             return false;
         }
-        if (values.ContainsKey(key))
+        if (values.ContainsKey(key) || twice.Contains(key))
         {
+            twice.Add(key);
             problem = $"key \"{Shown(fields[1])}\" appears twice";
             return false;
         }

@@ -2,25 +2,35 @@ namespace Kerbside.Platform.Storage;
 
 /// <summary>
 /// Saved data: one flat set of string keys, each holding one 32-bit int, float or string.
-/// Absent keys (and keys holding another type) read as the caller's default. A file-backed store
-/// has every write on disk before the call returns; a damaged or unwritable file is reported once
-/// on the log and never stops the game.
+/// Absent keys (and keys holding another type) read as the caller's default. A write takes effect
+/// at once in memory; a file-backed store saves it in the background within moments, and
+/// <see cref="Flush"/> or <see cref="Dispose"/> (at exit) waits until it is on disk. A damaged or
+/// unwritable file is reported once on the log and never stops the game. One running game at a
+/// time holds a file: a second one is refused with <see cref="PrefStoreInUseException"/>.
 /// </summary>
-public sealed class PrefStore
+public sealed class PrefStore : IDisposable
 {
     /// <summary>Environment variable naming the prefs file when the option is not given.</summary>
     public const string PathVariable = "KERBSIDE_PREFS";
 
     public const string FileName = "prefs.txt";
 
+    /// <summary>How long <see cref="Dispose"/> waits for the last save before giving up on it.</summary>
+    public static readonly TimeSpan ExitFlushTimeout = TimeSpan.FromSeconds(5);
+
     private readonly Dictionary<string, PrefValue> _values;
     private readonly PrefFile? _file;
+    private readonly PrefSaver? _saver;
+    private readonly PrefFileLock? _lock;
     private readonly object _gate = new();
+    private bool _disposed;
 
-    private PrefStore(Dictionary<string, PrefValue> values, PrefFile? file)
+    private PrefStore(Dictionary<string, PrefValue> values, PrefFile? file = null, PrefFileLock? fileLock = null)
     {
         _values = values;
         _file = file;
+        _lock = fileLock;
+        if (file is not null) _saver = new PrefSaver(_gate, _values, file);
     }
 
     /// <summary>The file behind the store; null for a store kept in memory only.</summary>
@@ -33,10 +43,12 @@ public sealed class PrefStore
     /// Opens (or starts) the prefs file at <paramref name="path"/>, creating its folder. Never throws
     /// for file trouble: a damaged file is kept aside and the store starts from defaults.
     /// </summary>
+    /// <exception cref="PrefStoreInUseException">Another store holds the file: another running game, or a store of this process not yet disposed.</exception>
     public static PrefStore OpenFile(string path, TextWriter? log = null)
     {
         ArgumentNullException.ThrowIfNull(path);
-        log ??= Console.Error;
+        // Saves report from a pool thread while the game writes to the same log.
+        log = TextWriter.Synchronized(log ?? Console.Error);
         string fullPath;
         try
         {
@@ -48,7 +60,14 @@ public sealed class PrefStore
             return InMemory();
         }
         var file = new PrefFile(fullPath, log);
-        return new PrefStore(file.Load(), file);
+        file.PrepareFolder(); // the lock file goes in it
+        var fileLock = PrefFileLock.TryTake(fullPath, out bool held);
+        if (held) throw new PrefStoreInUseException(fullPath);
+
+        var store = new PrefStore(file.Load(), file, fileLock);
+        if (file.NeedsSave)
+            lock (store._gate) store._saver!.Changed();
+        return store;
     }
 
     /// <summary>The prefs file in the user's data folder.</summary>
@@ -92,8 +111,40 @@ public sealed class PrefStore
         lock (_gate)
         {
             _values.Clear();
-            _file?.Save(_values);
+            Changed();
         }
+    }
+
+    /// <summary>
+    /// Waits until every write so far is on disk; true when it is (always for a memory store). A
+    /// failed save is tried once more.
+    /// </summary>
+    public bool Flush() => Flush(ExitFlushTimeout);
+
+    public bool Flush(TimeSpan timeout)
+    {
+        if (_saver is null) return true;
+        lock (_gate)
+            if (_disposed) return false;
+        return _saver.Flush(timeout);
+    }
+
+    /// <summary>
+    /// Saves what is left and lets another game have the file. Later writes stay in memory only, since
+    /// the file is no longer this store's to write.
+    /// </summary>
+    public void Dispose()
+    {
+        if (_saver is null) return;
+        lock (_gate)
+        {
+            if (_disposed) return;
+        }
+        bool saved = _saver.Flush(ExitFlushTimeout);
+        if (!saved && _file is { CanSave: true })
+            _file.Log($"the last changes could not be saved to {_file.Path} before closing");
+        lock (_gate) _disposed = true;
+        _lock?.Dispose();
     }
 
     /// <summary>For tools and tests: the game treats absent and default alike.</summary>
@@ -120,9 +171,14 @@ public sealed class PrefStore
             // Some keys are written every frame with the same value; spare the disk unless a
             // failed save left memory ahead of the file.
             bool unchanged = _values.TryGetValue(key, out var old) && old.SameAs(value);
-            if (unchanged && _file is not { HasUnsavedChanges: true }) return;
+            if (unchanged && _saver is not { LastSaveFailed: true }) return;
             _values[key] = value;
-            _file?.Save(_values);
+            Changed();
         }
+    }
+
+    private void Changed()
+    {
+        if (!_disposed) _saver?.Changed();
     }
 }

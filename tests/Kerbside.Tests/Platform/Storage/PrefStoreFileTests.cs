@@ -2,7 +2,7 @@ using Kerbside.Platform.Storage;
 
 namespace Kerbside.Tests.Platform.Storage;
 
-/// <summary>What survives a restart, and how the file behaves when the disk misbehaves.</summary>
+/// <summary>What survives a restart, when writes reach the disk, and how the file behaves when the disk misbehaves.</summary>
 public sealed class PrefStoreFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -29,13 +29,28 @@ public sealed class PrefStoreFileTests : IDisposable
         "", " ", "Rate-US", "with\ttab", "with\nnewline", "back\\slash", "end", "# hash", "ключ", "🚌", "=",
     };
 
+    private PrefStore Open(string? path = null) => PrefStore.OpenFile(path ?? PrefsPath, _log);
+
+    /// <summary>Opens the file, writes, and closes it again, as one run of the game would.</summary>
+    private void Write(Action<PrefStore> write, string? path = null)
+    {
+        using var store = Open(path);
+        write(store);
+    }
+
+    private T Read<T>(Func<PrefStore, T> read, string? path = null)
+    {
+        using var store = Open(path);
+        return read(store);
+    }
+
     [Theory]
     [MemberData(nameof(Ints))]
     public void Int_ReadsBackAfterReopen(int value)
     {
-        PrefStore.OpenFile(PrefsPath, _log).SetInt("Coins", value);
+        Write(s => s.SetInt("Coins", value));
 
-        Assert.Equal(value, PrefStore.OpenFile(PrefsPath, _log).GetInt("Coins", 12345));
+        Assert.Equal(value, Read(s => s.GetInt("Coins", 12345)));
         Assert.Empty(_log.Lines);
     }
 
@@ -43,9 +58,9 @@ public sealed class PrefStoreFileTests : IDisposable
     [MemberData(nameof(Floats))]
     public void Float_ReadsBackBitForBit(float value)
     {
-        PrefStore.OpenFile(PrefsPath, _log).SetFloat("ViewDistance", value);
+        Write(s => s.SetFloat("ViewDistance", value));
 
-        float read = PrefStore.OpenFile(PrefsPath, _log).GetFloat("ViewDistance", 99f);
+        float read = Read(s => s.GetFloat("ViewDistance", 99f));
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(read));
         Assert.Empty(_log.Lines);
     }
@@ -54,9 +69,9 @@ public sealed class PrefStoreFileTests : IDisposable
     [MemberData(nameof(Texts))]
     public void String_ReadsBackUnchanged(string value)
     {
-        PrefStore.OpenFile(PrefsPath, _log).SetString("Carname", value);
+        Write(s => s.SetString("Carname", value));
 
-        Assert.Equal(value, PrefStore.OpenFile(PrefsPath, _log).GetString("Carname", "default"));
+        Assert.Equal(value, Read(s => s.GetString("Carname", "default")));
         Assert.Empty(_log.Lines);
     }
 
@@ -64,11 +79,13 @@ public sealed class PrefStoreFileTests : IDisposable
     [MemberData(nameof(OddKeys))]
     public void OddKey_ReadsBackAndStaysDistinct(string key)
     {
-        var store = PrefStore.OpenFile(PrefsPath, _log);
-        store.SetInt(key, 42);
-        store.SetString(key + "\\", "neighbour");
+        Write(s =>
+        {
+            s.SetInt(key, 42);
+            s.SetString(key + "\\", "neighbour");
+        });
 
-        var reopened = PrefStore.OpenFile(PrefsPath, _log);
+        using var reopened = Open();
         Assert.Equal(42, reopened.GetInt(key));
         Assert.Equal("neighbour", reopened.GetString(key + "\\"));
         Assert.Empty(_log.Lines);
@@ -81,10 +98,12 @@ public sealed class PrefStoreFileTests : IDisposable
         Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo("de-DE"); // comma decimals
         try
         {
-            var store = PrefStore.OpenFile(PrefsPath, _log);
-            store.SetInt("Coins", -1400);
-            store.SetFloat("ViewDistance", 430.5f);
-            store.SetString("Carname", "a\tb");
+            Write(s =>
+            {
+                s.SetInt("Coins", -1400);
+                s.SetFloat("ViewDistance", 430.5f);
+                s.SetString("Carname", "a\tb");
+            });
         }
         finally
         {
@@ -101,7 +120,7 @@ public sealed class PrefStoreFileTests : IDisposable
     {
         File.WriteAllText(PrefsPath, "kerbside-prefs 1\r\n# my edits\r\n\r\ni\tCoins\t99999\r\nf\tViewDistance\t1e3\r\nend\r\n");
 
-        var store = PrefStore.OpenFile(PrefsPath, _log);
+        using var store = Open();
 
         Assert.Equal(99999, store.GetInt("Coins"));
         Assert.Equal(1000f, store.GetFloat("ViewDistance"));
@@ -113,68 +132,94 @@ public sealed class PrefStoreFileTests : IDisposable
     {
         string path = Path.Combine(_folder.Path, "a", "b", "prefs.txt");
 
-        var store = PrefStore.OpenFile(path, _log);
+        Write(s =>
+        {
+            Assert.False(s.HasKey("FirstRun"));
+            s.SetInt("FirstRun", 3);
+        }, path);
 
         Assert.True(Directory.Exists(Path.GetDirectoryName(path)));
-        Assert.False(store.HasKey("FirstRun"));
-        store.SetInt("FirstRun", 3);
-        Assert.Equal(3, PrefStore.OpenFile(path, _log).GetInt("FirstRun"));
+        Assert.Equal(3, Read(s => s.GetInt("FirstRun"), path));
         Assert.Empty(_log.Lines);
     }
 
     [Fact]
-    public void EveryWrite_IsOnDiskBeforeTheCallReturns()
+    public void Flush_PutsEveryWriteSoFarOnDisk()
     {
-        var store = PrefStore.OpenFile(PrefsPath, _log);
-        for (int i = 1; i <= 5; i++)
+        using var store = Open();
+        for (int i = 1; i <= 200; i++)
         {
             store.SetInt("Seconds", i);
-            Assert.Equal(i, PrefStore.OpenFile(PrefsPath, _log).GetInt("Seconds"));
+            store.SetString("Carname", "bus " + i);
         }
+        Assert.True(store.Flush());
+        Assert.Contains("i\tSeconds\t200\n", File.ReadAllText(PrefsPath));
+        Assert.Contains("s\tCarname\tbus 200\n", File.ReadAllText(PrefsPath));
+
         store.DeleteAll();
-        Assert.False(PrefStore.OpenFile(PrefsPath, _log).HasKey("Seconds"));
+        Assert.True(store.Flush());
+        Assert.DoesNotContain("Seconds", File.ReadAllText(PrefsPath));
         Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void Dispose_SavesTheLastWrite()
+    {
+        var store = Open();
+        store.SetInt("Reward", 3500);
+        store.Dispose();
+
+        Assert.Equal(3500, Read(s => s.GetInt("Reward")));
     }
 
     [Fact]
     public void WritingTheSameValue_LeavesTheFileAlone()
     {
         // Some keys are written every frame; the disk should only see changes.
-        var store = PrefStore.OpenFile(PrefsPath, _log);
+        using var store = Open();
         store.SetString("Carname", "bus");
         store.SetFloat("ViewDistance", 0f);
+        Assert.True(store.Flush());
         File.Delete(PrefsPath);
 
         store.SetString("Carname", "bus");
         store.SetFloat("ViewDistance", 0f);
+        Assert.True(store.Flush());
         Assert.False(File.Exists(PrefsPath));
 
         store.SetFloat("ViewDistance", -0f); // a different float, even if equal in arithmetic
+        Assert.True(store.Flush());
         Assert.True(File.Exists(PrefsPath));
     }
 
     [Fact]
     public void FailingWrites_DoNotThrow_KeepValues_LogOnce_AndAreSavedWhenTheDiskRecovers()
     {
-        var store = PrefStore.OpenFile(PrefsPath, _log);
-        store.SetInt("Coins", 1);
-        // A folder where the temporary file goes makes every save fail, even for root.
-        Directory.CreateDirectory(PrefsPath + ".tmp");
+        using (var store = Open())
+        {
+            store.SetInt("Coins", 1);
+            Assert.True(store.Flush());
+            // A folder where the temporary file goes makes every save fail, even for root.
+            Directory.CreateDirectory(PrefsPath + ".tmp");
 
-        store.SetInt("Coins", 2);
-        store.SetString("Carname", "bus");
-        store.SetFloat("ViewDistance", 430f);
-        store.SetInt("Coins", 2); // unchanged, but memory is ahead of the disk
+            store.SetInt("Coins", 2);
+            store.SetString("Carname", "bus");
+            store.SetFloat("ViewDistance", 430f);
+            Assert.False(store.Flush());
+            store.SetInt("Coins", 2); // unchanged, but memory is ahead of the disk
+            Assert.False(store.Flush());
 
-        Assert.Equal((2, "bus", 430f), (store.GetInt("Coins"), store.GetString("Carname"), store.GetFloat("ViewDistance")));
-        var line = Assert.Single(_log.Lines);
-        Assert.Contains(PrefsPath, line);
-        Assert.Equal(1, PrefStore.OpenFile(PrefsPath, TextWriter.Null).GetInt("Coins"));
+            Assert.Equal((2, "bus", 430f), (store.GetInt("Coins"), store.GetString("Carname"), store.GetFloat("ViewDistance")));
+            var line = Assert.Single(_log.Lines);
+            Assert.Contains(PrefsPath, line);
+            Assert.Contains("i\tCoins\t1\n", File.ReadAllText(PrefsPath));
 
-        Directory.Delete(PrefsPath + ".tmp");
-        store.SetInt("Coins", 2);
+            Directory.Delete(PrefsPath + ".tmp");
+            store.SetInt("Coins", 2);
+            Assert.True(store.Flush());
+        }
 
-        var reopened = PrefStore.OpenFile(PrefsPath, TextWriter.Null);
+        using var reopened = PrefStore.OpenFile(PrefsPath, TextWriter.Null);
         Assert.Equal((2, "bus", 430f), (reopened.GetInt("Coins"), reopened.GetString("Carname"), reopened.GetFloat("ViewDistance")));
         Assert.Equal(2, _log.Lines.Length); // the failure and the recovery
     }
@@ -185,9 +230,10 @@ public sealed class PrefStoreFileTests : IDisposable
         File.WriteAllText(_folder.File("blocker"), "a file, not a folder");
         string path = Path.Combine(_folder.File("blocker"), "prefs.txt");
 
-        var store = PrefStore.OpenFile(path, _log);
+        using var store = Open(path);
         store.SetInt("Coins", 5);
         store.SetInt("Coins", 6);
+        store.Flush();
 
         Assert.Equal(6, store.GetInt("Coins"));
         Assert.Single(_log.Lines);
@@ -199,8 +245,9 @@ public sealed class PrefStoreFileTests : IDisposable
         Directory.CreateDirectory(PrefsPath); // a folder in the file's place cannot be read as one
         File.WriteAllText(Path.Combine(PrefsPath, "inside.txt"), "keep me");
 
-        var store = PrefStore.OpenFile(PrefsPath, _log);
+        using var store = Open();
         store.SetInt("Coins", 5);
+        store.Flush();
 
         Assert.Equal(5, store.GetInt("Coins"));
         Assert.True(File.Exists(Path.Combine(PrefsPath, "inside.txt")));
@@ -210,12 +257,10 @@ public sealed class PrefStoreFileTests : IDisposable
     [Fact]
     public void LeftoverTemporaryFile_FromAKilledWrite_IsIgnored()
     {
-        PrefStore.OpenFile(PrefsPath, _log).SetInt("Coins", 7);
+        Write(s => s.SetInt("Coins", 7));
         File.WriteAllText(PrefsPath + ".tmp", "kerbside-prefs 1\ni\tCoins\t8"); // cut off mid-write
 
-        var store = PrefStore.OpenFile(PrefsPath, _log);
-
-        Assert.Equal(7, store.GetInt("Coins"));
+        Assert.Equal(7, Read(s => s.GetInt("Coins")));
         Assert.Empty(_log.Lines);
     }
 

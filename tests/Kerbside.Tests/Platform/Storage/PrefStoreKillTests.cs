@@ -6,7 +6,8 @@ namespace Kerbside.Tests.Platform.Storage;
 
 /// <summary>
 /// A child process rewrites the prefs file in a tight loop and is killed at a random moment;
-/// the file must always read back whole, with the values of one finished write.
+/// the file must always read back whole, with the values of one finished write. While it runs, no
+/// other process may open the file; once it is dead, a crash leaves no lock behind.
 /// </summary>
 public sealed class PrefStoreKillTests : IDisposable
 {
@@ -25,7 +26,7 @@ public sealed class PrefStoreKillTests : IDisposable
             Assert.Equal("", childErrors);
 
             var log = new LogLines();
-            var store = PrefStore.OpenFile(path, log);
+            using var store = PrefStore.OpenFile(path, log);
             Assert.Empty(log.Lines);
 
             // The child resumes from the saved counter, so it only grows, and each round adds writes.
@@ -46,8 +47,26 @@ public sealed class PrefStoreKillTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
     }
 
+    [Fact]
+    public void SecondProcessOnTheSameFile_IsRefusedWhileTheFirstRuns_AndLetInOnceItIsKilled()
+    {
+        string path = _folder.File("prefs.txt");
+        PrefStoreInUseException? refused = null;
+        var log = new LogLines();
+
+        string childErrors = RunAndKill(path, TimeSpan.FromMilliseconds(50),
+            whileRunning: () => refused = Assert.Throws<PrefStoreInUseException>(() => PrefStore.OpenFile(path, log)));
+
+        Assert.Equal("", childErrors);
+        Assert.Contains(path, refused!.Message);
+        Assert.Contains(PrefStore.PathOption, refused.Message);
+        using var store = PrefStore.OpenFile(path, log);
+        Assert.True(store.GetInt(PrefWriterProgram.CounterKey) > 0);
+        Assert.Empty(log.Lines);
+    }
+
     /// <summary>Starts the writer, waits until it has written once, lets it run, kills it; returns its error output.</summary>
-    private static string RunAndKill(string prefsPath, TimeSpan runFor)
+    private static string RunAndKill(string prefsPath, TimeSpan runFor, Action? whileRunning = null)
     {
         string writerDll = Path.Combine(AppContext.BaseDirectory, "PrefWriter.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -67,6 +86,7 @@ public sealed class PrefStoreKillTests : IDisposable
             Assert.True(ready.Wait(TimeSpan.FromSeconds(20)), "the writer did not start");
             Assert.Equal(PrefWriterProgram.ReadyLine, ready.Result);
             Thread.Sleep(runFor);
+            whileRunning?.Invoke();
             Assert.False(child.HasExited, "the writer stopped by itself");
         }
         finally

@@ -7,11 +7,12 @@ public sealed class PrefStoreValueTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly LogLines _log = new();
+    private PrefStore? _opened;
 
     public static TheoryData<string> Kinds => new() { "memory", "file" };
 
     private PrefStore Open(string kind) =>
-        kind == "memory" ? PrefStore.InMemory() : PrefStore.OpenFile(_folder.File("prefs.txt"), _log);
+        _opened = kind == "memory" ? PrefStore.InMemory() : PrefStore.OpenFile(_folder.File("prefs.txt"), _log);
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -107,6 +108,7 @@ public sealed class PrefStoreValueTests : IDisposable
 
     public void Dispose()
     {
+        _opened?.Dispose();
         _folder.Dispose();
         _log.Dispose();
     }
