@@ -11,8 +11,8 @@ namespace Kerbside.Boot;
 
 /// <summary>
 /// The one way the game starts, shared by the desktop program, headless runs, the benchmarks and the tests:
-/// an engine with its launch settings and seeded random source, every scene registered, the saved choice of
-/// level and bus preset, then (once the host has added its devices) the first scene.
+/// the saved data put right where it is out of range, an engine with its launch settings and seeded random
+/// source, every scene registered, the saved choice of level and bus preset, then (once the host has added its devices) the first scene.
 /// </summary>
 public static class GameBoot
 {
@@ -30,6 +30,7 @@ public static class GameBoot
         TextResources? resources = null)
     {
         var launch = new LaunchSettings { Autopilot = options.Autopilot, Unattended = unattended, Seed = options.Seed ?? fallbackSeed };
+        SavedDataCheck.Apply(prefs, log);
         var engine = new Engine(prefs, resources ?? new TextResources(log: log), log, launch);
         GameScenes.RegisterAll(engine);
         if (options.Level is { } level) prefs.SetInt(PrefKeys.LevelId, level);

@@ -59,7 +59,7 @@ public sealed class PrefStoreKillTests : IDisposable
 
         Assert.Equal("", childErrors);
         Assert.Contains(path, refused!.Message);
-        Assert.Contains(PrefStore.PathOption, refused.Message);
+        Assert.Contains("another running game", refused.Message);
         using var store = PrefStore.OpenFile(path, log);
         Assert.True(store.GetInt(PrefWriterProgram.CounterKey) > 0);
         Assert.Empty(log.Lines);
