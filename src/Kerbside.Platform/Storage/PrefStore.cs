@@ -75,18 +75,26 @@ public sealed class PrefStore : IDisposable
 
     /// <summary>
     /// The user's data folder for this game: $XDG_DATA_HOME/kerbside or ~/.local/share/kerbside on
-    /// Linux, %APPDATA%\Kerbside on Windows, ~/Library/Application Support/Kerbside on macOS.
+    /// Linux, %APPDATA%\Kerbside on Windows, ~/Library/Application Support/Kerbside on macOS; a
+    /// temporary folder when there is no home folder.
     /// </summary>
-    public static string UserDataFolder() => UserDataLocation.Folder();
+    public static string UserDataFolder() => UserDataLocation.Find().Folder;
 
-    /// <summary>The file named on the command line (<c>--prefs</c>), else by <c>KERBSIDE_PREFS</c>, else <see cref="DefaultPath"/>.</summary>
-    public static string ResolvePath(string? named) => ResolvePath(named, Environment.GetEnvironmentVariable, DefaultPath);
+    /// <summary>
+    /// The file named on the command line (<c>--prefs</c>), else by <c>KERBSIDE_PREFS</c>, else <see cref="DefaultPath"/>.
+    /// When the data folder is not the usual one (no home folder), <paramref name="log"/> is told where the file is.
+    /// </summary>
+    public static string ResolvePath(string? named, TextWriter? log = null) =>
+        ResolvePath(named, Environment.GetEnvironmentVariable, UserDataLocation.Find, log ?? TextWriter.Null);
 
-    internal static string ResolvePath(string? named, Func<string, string?> environment, Func<string> defaultPath)
+    internal static string ResolvePath(string? named, Func<string, string?> environment, Func<UserDataLocation.Found> dataFolder, TextWriter log)
     {
         if (!string.IsNullOrWhiteSpace(named)) return named;
         string? fromEnvironment = environment(PathVariable);
-        return string.IsNullOrWhiteSpace(fromEnvironment) ? defaultPath() : fromEnvironment;
+        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return fromEnvironment;
+        var found = dataFolder();
+        if (found.Unusual is { } note) log.WriteLine("prefs: " + note);
+        return Path.Combine(found.Folder, FileName);
     }
 
     public int GetInt(string key, int defaultValue = 0) =>

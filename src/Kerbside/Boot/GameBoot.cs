@@ -21,7 +21,7 @@ public static class GameBoot
 
     /// <summary>The store the options name: the file of <c>--prefs</c>, of KERBSIDE_PREFS, or the user's data folder.</summary>
     public static PrefStore OpenPrefs(BootOptions options, TextWriter log) =>
-        PrefStore.OpenFile(PrefStore.ResolvePath(options.PrefsFile), log);
+        PrefStore.OpenFile(PrefStore.ResolvePath(options.PrefsFile, log), log);
 
     /// <summary>Makes the engine and applies the options up to the first scene, which <see cref="StartFirstScene"/> loads.</summary>
     /// <param name="unattended">A timed check: waits meant for a person are skipped.</param>

@@ -7,6 +7,9 @@ namespace Kerbside.Tests.Platform.Storage;
 public sealed class PrefPathTests
 {
     private const string Home = "/home/driver";
+    private const string Temp = "/tmp";
+
+    private static string Folder(HostOs os, Func<string, string?> env, string? home) => Find(os, env, home, Temp).Folder;
 
     private static Func<string, string?> Env(params (string Name, string Value)[] vars) =>
         name => vars.FirstOrDefault(v => v.Name == name).Value;
@@ -37,6 +40,38 @@ public sealed class PrefPathTests
         Assert.Equal(Path.Combine(Home, "Library", "Application Support", "Kerbside"), Folder(HostOs.MacOS, Env(), Home));
     }
 
+    public static TheoryData<string, string?, string?, string> NoHome => new()
+    {
+        { nameof(HostOs.Linux), "/nonexistent", null, "/nonexistent ($HOME) does not exist" },
+        { nameof(HostOs.Linux), null, null, "$HOME is not set" },
+        { nameof(HostOs.MacOS), "/Users/gone", null, "/Users/gone ($HOME) does not exist" },
+        { nameof(HostOs.Windows), null, null, "%APPDATA% is not set" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoHome))]
+    public void WithoutAHomeFolder_SavesGoToTheTemporaryFolder_AndTheNoteSaysWhereAndWhy(string os, string? home, string? xdg, string why)
+    {
+        var env = Env(("HOME", home ?? ""), ("XDG_DATA_HOME", xdg ?? ""));
+
+        var found = Find(Enum.Parse<HostOs>(os), env, home: null, Temp);
+
+        Assert.StartsWith(Temp, found.Folder);
+        Assert.NotNull(found.Unusual);
+        Assert.Contains(why, found.Unusual);
+        Assert.Contains(found.Folder, found.Unusual);
+        Assert.Contains("temporary", found.Unusual);
+    }
+
+    [Fact]
+    public void WithoutAHomeFolder_AnAbsoluteXdgDataHome_IsStillTheUsualPlace()
+    {
+        var found = Find(HostOs.Linux, Env(("XDG_DATA_HOME", "/data/xdg")), home: null, Temp);
+
+        Assert.Equal(Path.Combine("/data/xdg", "kerbside"), found.Folder);
+        Assert.Null(found.Unusual);
+    }
+
     [Fact]
     public void DefaultPath_IsPrefsTxt_InTheUserDataFolder()
     {
@@ -53,7 +88,20 @@ public sealed class PrefPathTests
     public void ResolvePath_OptionBeatsVariable_VariableBeatsDefault(string? named, string? variable, string expected)
     {
         var env = variable == null ? Env() : Env((PrefStore.PathVariable, variable));
+        var log = new LogLines();
 
-        Assert.Equal(expected, PrefStore.ResolvePath(named, env, () => "/default/prefs.txt"));
+        Assert.Equal(expected, PrefStore.ResolvePath(named, env, () => new Found("/default", null), log));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void ResolvePath_ToAnUnusualDataFolder_SaysWhereTheFileIs()
+    {
+        var log = new LogLines();
+
+        string path = PrefStore.ResolvePath(null, Env(), () => new Found("/tmp/kerbside-user/kerbside", "no home; saved data goes to /tmp/kerbside-user/kerbside"), log);
+
+        Assert.Equal("/tmp/kerbside-user/kerbside/prefs.txt", path);
+        Assert.Contains("/tmp/kerbside-user/kerbside", Assert.Single(log.Lines));
     }
 }
