@@ -1,4 +1,5 @@
 using Kerbside.Content.Bus;
+using Kerbside.Frontend;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Vehicle;
@@ -112,7 +113,7 @@ public class ExhaustAndLightsTests
     public void Headlights_AreOnOnlyAtNightMode3_AndNeverInAGarage(string scene, int nightMode, bool on)
     {
         var prefs = Kerbside.Platform.Storage.PrefStore.InMemory();
-        prefs.SetInt("NightMode", nightMode);
+        prefs.SetInt(PrefKeys.NightMode, nightMode);
         var bus = new BusOnFlat(scene, prefs);
         bus.Frames(1);
         Assert.Equal(on, bus.Truck.frontLight!.ActiveSelf);

@@ -1,3 +1,4 @@
+using Kerbside.Frontend;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.Storage;
@@ -20,9 +21,9 @@ public class VehicleKitTests
         float topSpeed, float rpm, bool noted)
     {
         var prefs = PrefStore.InMemory();
-        if (maxSpeed is { } m) prefs.SetInt("MaxSpeed", m);
-        if (enginePower is { } e) prefs.SetInt("EnginePower", e);
-        if (truckId is { } t) prefs.SetInt("TruckID", t);
+        if (maxSpeed is { } m) prefs.SetInt(PrefKeys.MaxSpeed, m);
+        if (enginePower is { } e) prefs.SetInt(PrefKeys.EnginePower, e);
+        if (truckId is { } t) prefs.SetInt(PrefKeys.TruckId, t);
         var figures = SavedBusFigures.Read(prefs, GarageBusTable.SavedKeys, GarageBusTable.Figures, out string? note);
         Assert.Equal(new BusFigures(topSpeed, rpm), figures);
         Assert.Equal(noted, note is not null);
@@ -46,12 +47,12 @@ public class VehicleKitTests
     public void StoredFigures_SetTheTopSpeed_WithoutALogLine()
     {
         var prefs = PrefStore.InMemory();
-        prefs.SetInt("MaxSpeed", 95);
-        prefs.SetInt("EnginePower", 5000);
+        prefs.SetInt(PrefKeys.MaxSpeed, 95);
+        prefs.SetInt(PrefKeys.EnginePower, 5000);
         var bus = new BusOnFlat(prefs: prefs);
         Assert.Equal(95f, bus.Rig.Kit.TopSpeed);
         Assert.Equal(95f / 1.609344f, bus.Truck.MaxSpeed, 3);
-        Assert.DoesNotContain("MaxSpeed", bus.Log.ToString());
+        Assert.DoesNotContain(PrefKeys.MaxSpeed, bus.Log.ToString());
     }
 
     [Fact]
