@@ -106,11 +106,11 @@ public class GameManagerEndTests
         Assert.Equal(LevelRun.SceneName, run.Engine.Scenes.ActiveSceneName);
     }
 
-    // scene asked for, scenes registered besides the level → scene loaded, log lines
+    // scene asked for, scenes registered besides the level and the game's own → scene loaded, log lines
+    // (the booted game always has its menu, so the last fallback, staying put, cannot arise)
     [Theory]
     [InlineData("Garage", new[] { "Garage", "Menu" }, "Garage", 0)]
     [InlineData("Garage", new[] { "Menu" }, "Menu", 1)]
-    [InlineData("Garage", new string[0], LevelRun.SceneName, 1)]
     public void Exit_LoadsTheNamedScene_OrFallsBackToTheMenu(string asked, string[] registered, string loaded, int logLines)
     {
         var run = new LevelRun();

@@ -7,7 +7,7 @@ using Kerbside.Platform.Objects;
 using Kerbside.Platform.Storage;
 using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Widgets;
-using Kerbside.Tests.Platform.Storage;
+using Kerbside.Tests.Boot;
 
 namespace Kerbside.Tests.Mission;
 
@@ -15,7 +15,7 @@ namespace Kerbside.Tests.Mission;
 /// A headless gameplay scene with just the gameplay interface (and whatever the test adds), started and
 /// run one frame. Frames are a quarter second, so clock readings are exact.
 /// </summary>
-internal sealed class LevelRun
+internal sealed class LevelRun : BootedGame
 {
     public const string SceneName = "Level";
     public const string Table =
@@ -33,39 +33,21 @@ internal sealed class LevelRun
     public LevelRun(int level = 0, string table = Table, float frameTime = 0.25f, Action<Kerbside.Platform.Hosting.Engine>? addToScene = null,
         PrefStore? prefs = null)
     {
-        Log = new LogLines();
-        Host = new HeadlessHost(frameTime, prefs, log: Log);
-        Engine.RethrowErrors = true;
-        Engine.Prefs.SetInt(PrefKeys.LevelId, level);
-        Engine.Resources.Add(RouteInfo.AssetName, table);
-        Engine.Scenes.Register(SceneName, 1, ctx =>
+        BootScene(SceneName, 1, ctx =>
         {
             GameplayUi.Build(ctx);
             addToScene?.Invoke(Engine);
-        });
-        Engine.Scenes.LoadNow(SceneName);
-        Host.RunFrames(1);
-    }
-
-    public HeadlessHost Host { get; }
-    public Kerbside.Platform.Hosting.Engine Engine => Host.Engine;
-    public LogLines Log { get; }
-
-    public GameManager Manager
-    {
-        get
+        }, frameTime, engine =>
         {
-            Engine.MakeCurrent();
-            return GameManager.Instance ?? throw new InvalidOperationException("no game manager in the scene");
-        }
+            engine.Prefs.SetInt(PrefKeys.LevelId, level);
+            engine.Resources.Add(RouteInfo.AssetName, table);
+        }, prefs);
+        Host.RunFrames(1);
     }
 
     public RouteInfo Routes => Manager.GetComponent<RouteInfo>()!;
     public double Clock => Engine.Time.TimeSinceSceneLoad;
     public string TimerText => Engine.Find(Kerbside.Mission.Timer.DisplayName)!.GetComponent<UiLabel>()!.Text;
-
-    public void Frames(int n) => Host.RunFrames(n);
-    public void Seconds(float s) => Host.RunSeconds(s);
 
     /// <summary>Runs frames until the scene clock reads <paramref name="clock"/>.</summary>
     public void RunToClock(double clock)

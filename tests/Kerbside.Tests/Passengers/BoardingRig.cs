@@ -5,6 +5,7 @@ using Kerbside.Passengers;
 using Kerbside.Platform.Animation;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
+using Kerbside.Tests.Boot;
 using Kerbside.Tests.Platform.Storage;
 
 namespace Kerbside.Tests.Passengers;
@@ -23,10 +24,7 @@ internal sealed class BoardingRig
 
     public BoardingRig(int passengers = 2, bool drop = false, int pathPoints = 3, float speed = 1.5f)
     {
-        Log = new LogLines();
-        Host = new HeadlessHost(Frame, log: Log);
-        Engine.RethrowErrors = true;
-        Engine.Scenes.Register("Boarding", 7, _ =>
+        _game = BootedGame.Scene("Boarding", 7, _ =>
         {
             var busObject = new SceneObject("Bus");
             busObject.Transform.Position = BusAt;
@@ -61,15 +59,14 @@ internal sealed class BoardingRig
                 drops.Add(spot.Transform);
             }
             Stop.dropPos = drops.ToArray();
-
-        });
-        Engine.Scenes.LoadNow("Boarding");
+        }, Frame);
         Host.RunFrames(1);
     }
 
-    public HeadlessHost Host { get; }
-    public Kerbside.Platform.Hosting.Engine Engine => Host.Engine;
-    public LogLines Log { get; }
+    private readonly BootedGame _game;
+    public HeadlessHost Host => _game.Host;
+    public Kerbside.Platform.Hosting.Engine Engine => _game.Engine;
+    public LogLines Log => _game.Log;
     public WorkerManager Stop { get; private set; } = null!;
     public PassangersScript Service { get; private set; } = null!;
     public CallBackCounter Bus { get; private set; } = null!;

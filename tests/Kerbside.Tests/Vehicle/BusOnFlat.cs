@@ -6,6 +6,7 @@ using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Storage;
+using Kerbside.Tests.Boot;
 using Kerbside.Vehicle;
 
 namespace Kerbside.Tests.Vehicle;
@@ -21,25 +22,21 @@ internal sealed class BusOnFlat
 
     public BusOnFlat(string sceneName = "Flat Strip", PrefStore? prefs = null, Action<BusRig>? adjust = null, BusBlueprint? blueprint = null)
     {
-        Log = new StringWriter();
-        Host = new HeadlessHost(Frame, prefs, log: Log);
-        Engine.RethrowErrors = true;
-        Engine.Input.Source = Keys;
-        Engine.Scenes.Register(sceneName, 7, _ =>
+        _game = BootedGame.Scene(sceneName, 7, _ =>
         {
             var ground = new SceneObject("Ground") { Tag = SceneTags.Terrain };
             ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(80f, 1f, 3000f); c.Center = new Vector3(0, -0.5f, 1400f); });
             Rig = BusFactory.Create(null, blueprint ?? BusLiveries.For(0), Vector3.Zero, Quaternion.Identity);
             Rig.Root.AddComponent<KeyboardFeed>(f => f.Truck = Rig.Truck);
             adjust?.Invoke(Rig);
-        });
-        Engine.Scenes.LoadNow(sceneName);
+        }, Frame, engine => engine.Input.Source = Keys, prefs);
     }
 
-    public HeadlessHost Host { get; }
-    public Kerbside.Platform.Hosting.Engine Engine => Host.Engine;
+    private readonly BootedGame _game;
+    public HeadlessHost Host => _game.Host;
+    public Kerbside.Platform.Hosting.Engine Engine => _game.Engine;
     public ScriptedInput Keys { get; } = new();
-    public StringWriter Log { get; }
+    public StringWriter Log => _game.Log;
     public BusRig Rig { get; private set; } = null!;
     public TruckController Truck => Rig.Truck;
 

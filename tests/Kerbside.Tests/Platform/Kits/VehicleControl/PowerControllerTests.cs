@@ -5,6 +5,7 @@ using Kerbside.Platform.Input;
 using Kerbside.Platform.Kits.VehicleControl;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
+using Kerbside.Tests.Vehicle;
 using Kerbside.Vehicle;
 
 namespace Kerbside.Tests.Platform.Kits.VehicleControl;
@@ -12,43 +13,23 @@ namespace Kerbside.Tests.Platform.Kits.VehicleControl;
 /// <summary>The second kit's controller on the game's own coach: engine power, brake power and top speed act on the one drivetrain.</summary>
 public class PowerControllerTests
 {
-    private const float Frame = 0.02f;
-
-    private sealed class Coach
+    /// <summary>The coach on the flat strip, the keyboard feeding its drivetrain, the power controller after it.</summary>
+    private sealed class Coach(BusOnFlat flat, VehicleController power)
     {
-        public HeadlessHost Host = null!;
-        public BusRig Rig = null!;
-        public VehicleController Power = null!;
-        public ScriptedInput Keys = new();
-        public float Kmh => Rig.Body.Velocity.Length() * 3.6f;
-        public void Seconds(float s) => Host.RunFrames((int)MathF.Round(s / Frame));
+        public HeadlessHost Host => flat.Host;
+        public BusRig Rig => flat.Rig;
+        public VehicleController Power => power;
+        public ScriptedInput Keys => flat.Keys;
+        public float Kmh => flat.Kmh;
+        public void Seconds(float s) => flat.Seconds(s);
     }
 
-    /// <summary>A coach on a long flat strip, the keyboard feeding its drivetrain, the power controller after it.</summary>
     private static Coach Build(Action<VehicleController>? setUp = null)
     {
-        var coach = new Coach();
-        coach.Host = new HeadlessHost(Frame, log: new StringWriter());
-        var engine = coach.Host.Engine;
-        engine.RethrowErrors = true;
-        engine.Input.Source = coach.Keys;
-        engine.Scenes.Register("Flat", 1, _ =>
-        {
-            var ground = new SceneObject("Ground") { Tag = "terrain" };
-            ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(80f, 1f, 3000f); c.Center = new Vector3(0, -0.5f, 1400f); });
-            coach.Rig = BusFactory.Create(null, BusLiveries.For(0), Vector3.Zero, Quaternion.Identity);
-            coach.Rig.Root.AddComponent<Feed>(f => f.Truck = coach.Rig.Truck);
-            coach.Power = coach.Rig.Root.AddComponent<VehicleController>(v => setUp?.Invoke(v));
-        });
-        engine.Scenes.LoadNow("Flat");
-        coach.Seconds(1f);   // settle on the springs
-        return coach;
-    }
-
-    private sealed class Feed : Component
-    {
-        public TruckController Truck = null!;
-        protected internal override void OnUpdate() => Truck.InputKeyboard();
+        VehicleController power = null!;
+        var flat = new BusOnFlat(adjust: rig => power = rig.Root.AddComponent<VehicleController>(v => setUp?.Invoke(v)));
+        flat.Seconds(1f);   // settle on the springs
+        return new Coach(flat, power);
     }
 
     private static float SpeedAfterFullThrottle(float enginePower, float seconds = 6f)
