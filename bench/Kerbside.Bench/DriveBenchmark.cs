@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Kerbside.Boot;
 using Kerbside.Content.Bus;
 using Kerbside.Mission.Setup;
 using Kerbside.Platform.Hosting;
@@ -62,18 +63,20 @@ public sealed class DriveBenchmark : IBenchmark
     /// <summary>A fresh engine with the coach at rest on a 6 km flat strip and a scripted keyboard.</summary>
     private static (HeadlessHost, BusRig, ScriptedInput) Strip()
     {
-        var host = new HeadlessHost(Frame, log: TextWriter.Null);
+        const string strip = "drive-strip";
         var input = new ScriptedInput();
-        host.Engine.Input.Source = input;
         BusRig? rig = null;
-        host.Engine.Scenes.Register("drive-strip", -1, _ =>
+        var host = GameBoot.Headless(new BootOptions { Scene = strip }, Frame, TextWriter.Null, beforeFirstScene: engine =>
         {
-            var ground = new SceneObject("Ground") { Tag = SceneTags.Terrain };
-            ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(60f, 1f, 6000f); c.Center = new Vector3(0, -0.5f, 2900f); });
-            rig = BusFactory.Create(null, BusLiveries.For(0), Vector3.Zero, Quaternion.Identity);
-            rig.Root.AddComponent<Kerbside.Vehicle.TruckDriver>(d => { d.Truck = rig.Truck; d.Autopilot = false; });
+            engine.Input.Source = input;
+            engine.Scenes.Register(strip, -1, _ =>
+            {
+                var ground = new SceneObject("Ground") { Tag = SceneTags.Terrain };
+                ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(60f, 1f, 6000f); c.Center = new Vector3(0, -0.5f, 2900f); });
+                rig = BusFactory.Create(null, BusLiveries.For(0), Vector3.Zero, Quaternion.Identity);
+                rig.Root.AddComponent<Kerbside.Vehicle.TruckDriver>(d => { d.Truck = rig.Truck; d.Autopilot = false; });
+            });
         });
-        host.Engine.Scenes.LoadNow("drive-strip");
         host.RunSeconds(1f);   // settle on the springs
         return (host, rig!, input);
     }

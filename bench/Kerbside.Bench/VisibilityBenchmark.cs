@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kerbside.Boot;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Rendering;
 using Kerbside.Samples.Showcase;
@@ -17,9 +18,7 @@ public sealed class VisibilityBenchmark : IBenchmark
     public int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 600;
-        var host = new HeadlessHost(1f / 60f);
-        ShowcaseScene.Register(host.Engine);
-        host.Engine.Scenes.LoadNow(ShowcaseScene.NightName);
+        var host = GameBoot.Headless(new BootOptions { Scene = ShowcaseScene.NightName });
         var world = RenderWorld.Of(host.Engine);
         host.RunFrames(60);
 

@@ -34,11 +34,12 @@ internal class BootedGame
         }, frameTime, beforeFirstScene);
 
     /// <summary>A scene the test builds, registered under a name and build index and started in.</summary>
+    /// <param name="options">The rest of the command line (autopilot, seed, presets); its scene is this one.</param>
     public static BootedGame Scene(string name, int buildIndex, Action<SceneBuildContext> build, float frameTime = 0.02f,
-        Action<Kerbside.Platform.Hosting.Engine>? beforeFirstScene = null, PrefStore? prefs = null)
+        Action<Kerbside.Platform.Hosting.Engine>? beforeFirstScene = null, PrefStore? prefs = null, BootOptions? options = null)
     {
         var game = new BootedGame();
-        game.BootScene(name, buildIndex, build, frameTime, beforeFirstScene, prefs);
+        game.BootScene(name, buildIndex, build, frameTime, beforeFirstScene, prefs, options);
         return game;
     }
 
@@ -70,10 +71,14 @@ internal class BootedGame
 
     /// <param name="beforeFirstScene">Runs before the scene is built: saved data a menu would have written, input sources.</param>
     protected void BootScene(string name, int buildIndex, Action<SceneBuildContext> build, float frameTime,
-        Action<Kerbside.Platform.Hosting.Engine>? beforeFirstScene = null, PrefStore? prefs = null, int? seed = null) =>
-        Boot(new BootOptions { Scene = name, Seed = seed }, frameTime, engine =>
+        Action<Kerbside.Platform.Hosting.Engine>? beforeFirstScene = null, PrefStore? prefs = null, BootOptions? options = null)
+    {
+        options ??= new BootOptions();
+        options.Scene = name;
+        Boot(options, frameTime, engine =>
         {
             engine.Scenes.Register(name, buildIndex, build);
             beforeFirstScene?.Invoke(engine);
         }, prefs);
+    }
 }

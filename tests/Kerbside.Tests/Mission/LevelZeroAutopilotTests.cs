@@ -1,10 +1,8 @@
-using Kerbside.Content.Scenes;
 using Kerbside.Frontend;
 using Kerbside.Mission;
 using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
-using Kerbside.Platform.Hosting;
-using Kerbside.Tests.Platform.Storage;
+using Kerbside.Tests.Boot;
 using Xunit.Abstractions;
 
 namespace Kerbside.Tests.Mission;
@@ -14,13 +12,9 @@ public class LevelZeroAutopilotTests(ITestOutputHelper output)
     [Fact]
     public void Autopilot_DrivesLevelZero_ToTheCompletionEnd_PayingTheRouteAndUnlockingLevelOne()
     {
-        var log = new LogLines();
-        var host = new HeadlessHost(1f / 60f, log: log);
-        var engine = host.Engine;
-        engine.Prefs.SetInt(PrefKeys.LevelId, 0);
-        engine.Prefs.SetInt(PrefKeys.TruckId, 0);
-        GameplayScene.RegisterDay(engine);
-        engine.Scenes.LoadNow(GameplayScene.DayName);
+        // As the player's "--scene 1 --level 0 --bus 0 --autopilot" starts it.
+        var game = BootedGame.Level(0, bus: 0, autopilot: true);
+        var (host, engine, log) = (game.Host, game.Engine, game.Log);
         host.RunFrames(2);
         var bus = engine.FindWithTag(SceneTags.Player)!;
         var pilot = Autopilot.Engage(bus);

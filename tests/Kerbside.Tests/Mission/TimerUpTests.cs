@@ -2,6 +2,7 @@ using Kerbside.Mission;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.UI.Widgets;
+using Kerbside.Tests.Boot;
 
 namespace Kerbside.Tests.Mission;
 
@@ -14,18 +15,17 @@ public class TimerUpTests
     [InlineData(6000, "100:00")]
     public void Label_ShowsMinutesAndSeconds_SinceTheClockStarted(int seconds, string text)
     {
-        var host = new HeadlessHost(5f);
-        var engine = host.Engine;
-        engine.RethrowErrors = true;
-        engine.Time.MaximumDeltaTime = 10f;
         UiLabel label = null!;
-        engine.Scenes.Register("Clock", -1, _ =>
+        var host = BootedGame.Scene("Before", -1, _ => { }, 5f, engine =>
         {
-            label = new SceneObject("Clock").AddComponent<UiLabel>();
-            label.SceneObject.AddComponent<TimerUp>(c => c.textField = label);
-        });
-        engine.Scenes.Register("Before", -1, _ => { });
-        engine.Scenes.LoadNow("Before");
+            engine.Time.MaximumDeltaTime = 10f;
+            engine.Scenes.Register("Clock", -1, _ =>
+            {
+                label = new SceneObject("Clock").AddComponent<UiLabel>();
+                label.SceneObject.AddComponent<TimerUp>(c => c.textField = label);
+            });
+        }).Host;
+        var engine = host.Engine;
         host.RunFrames(10);   // game time before the clock starts does not count
         engine.Scenes.Load("Clock");
         host.RunFrames(1);

@@ -9,6 +9,7 @@ using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Scenes;
+using Kerbside.Tests.Boot;
 using Kerbside.Tests.Platform.Storage;
 using Kerbside.Vehicle;
 using Kerbside.Zones;
@@ -20,16 +21,9 @@ public class GameplaySceneTests
 {
     private static (HeadlessHost Host, LogLines Log) Start(int level, int bus, bool night)
     {
-        var log = new LogLines();
-        var host = new HeadlessHost(0.02f, log: log);
-        host.Engine.RethrowErrors = true;
-        host.Engine.Prefs.SetInt(PrefKeys.LevelId, level);
-        host.Engine.Prefs.SetInt(PrefKeys.TruckId, bus);
-        GameplayScene.RegisterDay(host.Engine);
-        GameplayScene.RegisterNight(host.Engine);
-        host.Engine.Scenes.LoadNow(night ? SceneManager.NightIndex : SceneManager.DayIndex);
-        host.RunFrames(50);
-        return (host, log);
+        var game = BootedGame.Level(level, bus, night, frameTime: 0.02f);
+        game.Frames(50);
+        return (game.Host, game.Log);
     }
 
     [Theory]
@@ -81,13 +75,8 @@ public class GameplaySceneTests
     [Fact]
     public void DrivingUpTheFirstStreet_KeepsTheLuggageOn_AndTheFirstRingPays()
     {
-        var log = new LogLines();
-        var host = new HeadlessHost(0.02f, log: log);
         var keys = new Kerbside.Platform.Input.ScriptedInput();
-        host.Engine.Input.Source = keys;
-        host.Engine.RethrowErrors = true;
-        GameplayScene.RegisterDay(host.Engine);
-        host.Engine.Scenes.LoadNow(SceneManager.DayIndex);
+        var host = BootedGame.Level(0, frameTime: 0.02f, beforeFirstScene: e => e.Input.Source = keys).Host;
         host.RunFrames(50);
         var manager = GameManager.Instance!;
         var arrow = ArrowPointer.Instance!;

@@ -1,8 +1,9 @@
+using Kerbside.Boot;
 using Kerbside.Content.Scenes;
 using Kerbside.Frontend;
-using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.UI.Widgets;
+using Kerbside.Tests.Boot;
 
 namespace Kerbside.Tests.Content.Scenes;
 
@@ -13,12 +14,8 @@ public class PlaceholderMenuTests
     [InlineData("Night", 8, SceneManager.NightIndex, 1)]
     public void LevelButton_StoresTheLevelAndMode_AndLoadsThatGameplayScene(string mode, int level, int expectedScene, int savedMode)
     {
-        var host = new HeadlessHost(0.02f, log: new StringWriter());
-        host.Engine.RethrowErrors = true;
-        PlaceholderMenuScene.Register(host.Engine);
-        GameplayScene.RegisterDay(host.Engine);
-        GameplayScene.RegisterNight(host.Engine);
-        host.Engine.Scenes.LoadNow(PlaceholderMenuScene.Name);
+        var host = new BootedGame(new BootOptions(), 0.02f).Host;   // no --scene: the menu, as the player starts
+        Assert.Equal(PlaceholderMenuScene.Name, host.Engine.Scenes.ActiveSceneName);
         host.RunFrames(2);
 
         host.Engine.Find(mode)!.GetComponent<UiButton>()!.Press();

@@ -1,3 +1,4 @@
+using Kerbside.Boot;
 using Kerbside.Hud;
 using Kerbside.Platform.Storage;
 using Kerbside.Tests.Boot;
@@ -17,5 +18,5 @@ internal sealed class SetupScene : BootedGame
         {
             if (withGameplayUi) GameplayUi.Build(ctx);
             build(Engine);
-        }, frameTime, engine => prefs?.Invoke(engine.Prefs), seed: seed);
+        }, frameTime, engine => prefs?.Invoke(engine.Prefs), options: new BootOptions { Seed = seed });
 }

@@ -2,6 +2,7 @@ using Kerbside.Content.Sounds;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;
 using Kerbside.Samples.Showcase;
+using Kerbside.Tests.Boot;
 
 namespace Kerbside.Tests.Samples.Showcase;
 
@@ -10,10 +11,7 @@ public class ShowcaseSoundTests
     [Fact]
     public void Showcase_SweepsOrbitsAndClicks_WithoutGapsOrClipping()
     {
-        var host = new HeadlessHost(1f / 60f);
-        host.Engine.RethrowErrors = true;
-        host.Engine.Scenes.Register("SoundShowcase", 9, ShowcaseSound.Build);
-        host.Engine.Scenes.LoadNow("SoundShowcase");
+        var host = BootedGame.Scene("SoundShowcase", 9, ShowcaseSound.Build, 1f / 60f).Host;
         var audio = host.Engine.GetOrAddSystem(e => new AudioSystem(e));
         var capture = new AudioCapture();
         audio.Sink = capture;

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Kerbside.Boot;
 using Kerbside.Content.Bus;
 using Kerbside.Mission.Setup;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Samples.TestDrive;
+using Kerbside.Tests.Boot;
 using Kerbside.Vehicle;
 
 namespace Kerbside.Tests.Samples.TestDrive;
@@ -12,16 +14,11 @@ public class TestDriveSceneTests
 {
     private static (HeadlessHost Host, BusRig Rig) Load(bool autopilot)
     {
-        var host = new HeadlessHost(1f / 60f, log: TextWriter.Null);
-        host.Engine.RethrowErrors = true;
+        // The scene as the game registers it, kept hold of to reach the bus; the autopilot comes from the launch.
         BusRig? rig = null;
-        host.Engine.Scenes.Register(TestDriveScene.Name, -1, ctx =>
-        {
-            rig = TestDriveScene.Build(ctx);
-            rig.Root.GetComponent<TruckDriver>()!.Autopilot = autopilot;
-        });
-        host.Engine.Scenes.LoadNow(TestDriveScene.Name);
-        return (host, rig!);
+        var game = BootedGame.Scene(TestDriveScene.Name, -1, ctx => rig = TestDriveScene.Build(ctx), 1f / 60f,
+            options: new BootOptions { Autopilot = autopilot });
+        return (game.Host, rig!);
     }
 
     [Fact]
