@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Kerbside.Boot;
 using Kerbside.Desktop.Input;
 using Kerbside.Desktop.Rendering;
+using Kerbside.Frontend;
+using Kerbside.Platform.Device;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Storage;
@@ -85,6 +87,10 @@ internal sealed class DesktopHost
         int seed = game.Seed ?? Random.Shared.Next();
         var engine = GameBoot.CreateEngine(game, prefs, _log, _options.Unattended, seed);
         engine.Input.Source = new RaylibInputSource();
+        var device = DeviceServices.Of(engine);
+        device.NetworkAvailable = new NetworkProbe(game.Offline).IsAvailable;
+        device.Opener = new SystemAddressOpener();
+        device.SetFullscreen = SetFullscreenWindow;
         DesktopSystems.Install(engine);
         var renderer = engine.GetSystem<RaylibRenderer>() ?? throw new InvalidOperationException("no renderer installed");
 
@@ -101,9 +107,9 @@ internal sealed class DesktopHost
         float dt = 1f / 60f;
         bool shotTaken = false;
         int frame = 0;
-        while (!WindowShouldClose())
+        while (!WindowShouldClose() && !device.QuitRequested)
         {
-            HandleHostKeys(renderer);
+            HandleHostKeys(renderer, engine.Prefs);
             bool lastFrame = _options.Frames > 0 && frame == _options.Frames - 1;
             if (lastFrame && _options.Screenshot is { } path) { renderer.RequestScreenshot(path); shotTaken = true; }
 
@@ -131,10 +137,14 @@ internal sealed class DesktopHost
         return 0;
     }
 
-    private void HandleHostKeys(RaylibRenderer renderer)
+    private void HandleHostKeys(RaylibRenderer renderer, PrefStore prefs)
     {
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(RaylibKeys.CodeOf(ControlKeys.Fullscreen)) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreenWindow();
+        if (IsKeyPressed(RaylibKeys.CodeOf(ControlKeys.Fullscreen)) || (alt && IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleFullscreenWindow();
+            prefs.SetInt(PrefKeys.Fullscreen, IsWindowFullscreen() ? 3 : 0);   // the next run opens the same way
+        }
         if (IsKeyPressed(RaylibKeys.CodeOf(ControlKeys.Screenshot)))
         {
             string dir = Path.Combine(PrefStore.UserDataFolder(), "screenshots");
@@ -142,6 +152,11 @@ internal sealed class DesktopHost
             renderer.RequestScreenshot(file);
             Console.WriteLine($"screenshot: {file}");
         }
+    }
+
+    private void SetFullscreenWindow(bool fullscreen)
+    {
+        if (fullscreen != IsWindowFullscreen()) ToggleFullscreenWindow();
     }
 
     /// <summary>Fullscreen at the monitor's size, back to the window's last size.</summary>

@@ -16,14 +16,18 @@ public sealed class AudioMixer
     public int SampleRate { get; }
 
     /// <summary>Mixes every audible source into <paramref name="interleavedStereo"/> (overwritten) and moves their play heads on.</summary>
-    public void Mix(IReadOnlyList<SoundSource> sources, in ListenerPose listener, float masterVolume, Span<float> interleavedStereo)
+    public void Mix(IReadOnlyList<SoundSource> sources, in ListenerPose listener, float masterVolume, Span<float> interleavedStereo) =>
+        Mix(sources, listener, masterVolume, 1f, 1f, interleavedStereo);
+
+    /// <summary>As above, with the music sources at <paramref name="musicVolume"/> and the rest at <paramref name="effectsVolume"/>, both under the master.</summary>
+    public void Mix(IReadOnlyList<SoundSource> sources, in ListenerPose listener, float masterVolume, float musicVolume, float effectsVolume, Span<float> interleavedStereo)
     {
         int frames = interleavedStereo.Length / 2;
         if (_accumulator.Length < frames * 2) _accumulator = new float[frames * 2];
         var acc = _accumulator.AsSpan(0, frames * 2);
         acc.Clear();
 
-        for (int i = 0; i < sources.Count; i++) sources[i].Render(acc, frames, SampleRate, listener, masterVolume);
+        for (int i = 0; i < sources.Count; i++) sources[i].Render(acc, frames, SampleRate, listener, masterVolume * (sources[i].IsMusic ? musicVolume : effectsVolume));
 
         for (int i = 0; i < acc.Length; i++) interleavedStereo[i] = SoftClip(acc[i]);
         if ((interleavedStereo.Length & 1) == 1) interleavedStereo[^1] = 0f;

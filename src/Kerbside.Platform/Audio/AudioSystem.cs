@@ -26,6 +26,8 @@ public sealed class AudioSystem : IEngineSystem
     private float[] _block = Array.Empty<float>();
     private double _pendingFrames;
     private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     public AudioSystem(Engine engine) => Engine = engine ?? throw new ArgumentNullException(nameof(engine));
 
@@ -35,6 +37,12 @@ public sealed class AudioSystem : IEngineSystem
 
     /// <summary>Overall level 0..1, applied to every source.</summary>
     public float MasterVolume { get => _masterVolume; set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _masterVolume; }
+
+    /// <summary>Gain of the sources marked <see cref="SoundSource.IsMusic"/> (0..1), under the master.</summary>
+    public float MusicVolume { get => _musicVolume; set => _musicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _musicVolume; }
+
+    /// <summary>Gain of every other source (0..1), under the master.</summary>
+    public float EffectsVolume { get => _effectsVolume; set => _effectsVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _effectsVolume; }
 
     /// <summary>Set by a sound device that pulls the mix itself; the system then stops keeping its own time.</summary>
     public bool DeviceClocked { get; set; }
@@ -87,7 +95,7 @@ public sealed class AudioSystem : IEngineSystem
     public void MixInto(Span<float> interleavedStereo)
     {
         if (interleavedStereo.IsEmpty) return;
-        _mixer.Mix(Snapshot(), CurrentListenerPose, _masterVolume, interleavedStereo);
+        _mixer.Mix(Snapshot(), CurrentListenerPose, _masterVolume, _musicVolume, _effectsVolume, interleavedStereo);
         FramesElapsed += interleavedStereo.Length / 2;
     }
 

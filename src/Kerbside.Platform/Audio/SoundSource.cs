@@ -59,6 +59,9 @@ public sealed class SoundSource : Component
     /// <summary>Silences the source while it keeps playing (positions advance, IsPlaying stays true).</summary>
     public bool Mute { get; set; }
 
+    /// <summary>Background music or ambience, mixed at the music volume rather than the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>0..1.</summary>
     public float Volume { get => _volume; set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _volume; }
 

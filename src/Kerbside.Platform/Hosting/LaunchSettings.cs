@@ -16,6 +16,9 @@ public sealed record LaunchSettings
     /// <summary>Running a timed check (<c>--frames</c>, <c>--bench</c>, tests): skip waits meant for a person.</summary>
     public bool Unattended { get; init; }
 
+    /// <summary>Debug run (<c>--debug</c>): the menu's debug keys work (H wipes saved data, E adds coins).</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Seed of every random choice the game makes (<c>--seed</c>).</summary>
     public int Seed { get; init; } = HeadlessSeed;
 }

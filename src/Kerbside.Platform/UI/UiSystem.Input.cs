@@ -11,6 +11,7 @@ namespace Kerbside.Platform.UI;
 public sealed partial class UiSystem
 {
     private UiSelectable? _pressed;
+    private int _stickHeld;
 
     public UiSelectable? Hovered { get; private set; }
     public UiSelectable? Focused { get; private set; }
@@ -116,6 +117,8 @@ public sealed partial class UiSystem
         // The pad starts navigation by itself; the arrows only once something has the focus (they steer the bus).
         if (input.GetGamepadButtonDown(GamepadButton.DpadDown)) move = 1;
         if (input.GetGamepadButtonDown(GamepadButton.DpadUp)) move = -1;
+        int stick = StickStep(input.GetGamepadAxis(GamepadAxis.LeftY));
+        if (stick != 0) move = stick;
         if (Focused is not null)
         {
             if (input.GetKeyDown(Key.ArrowDown)) move = 1;
@@ -138,10 +141,13 @@ public sealed partial class UiSystem
         if (submit && Focused is { } target && target.CanInteract) Guard(target, "submit", target.Submit);
     }
 
-    /// <summary>The controls the focus can reach, in reading order.</summary>
+    /// <summary>
+    /// The controls the focus can reach, in reading order: those the pointer could press at their centre, so a
+    /// panel slid off the screen or covered by another one keeps the focus out.
+    /// </summary>
     public List<UiSelectable> NavigationOrder()
     {
-        var items = _selectables.Where(s => s.CanInteract && s.Navigable && s.Rect is { IsLaidOut: true }).ToList();
+        var items = _selectables.Where(s => s.CanInteract && s.Navigable && s.Rect is { IsLaidOut: true } && IsReachable(s)).ToList();
         items.Sort((a, b) => a.Rect!.ScreenRect.Center.Y.CompareTo(b.Rect!.ScreenRect.Center.Y));
         // Rows: a control whose centre lies within the first control's height of the row joins it.
         var ordered = new List<UiSelectable>(items.Count);
@@ -157,7 +163,29 @@ public sealed partial class UiSystem
         return ordered;
     }
 
-    private void MoveFocus(int direction)
+    // The stick moves the focus once per push past half way, like a pad press (y is positive downward).
+    private int StickStep(float y)
+    {
+        int now = y > 0.5f ? 1 : y < -0.5f ? -1 : 0;
+        if (Math.Abs(y) < 0.3f) _stickHeld = 0;
+        if (now == 0 || now == _stickHeld) return 0;
+        _stickHeld = now;
+        return now;
+    }
+
+    private bool IsReachable(UiSelectable s)
+    {
+        var centre = s.Rect!.ScreenRect.Center;
+        if (centre.X < 0 || centre.Y < 0 || centre.X >= _screenSize.X || centre.Y >= _screenSize.Y) return false;
+        // Only a control with a raycast graphic of its own can be covered; others count as reachable.
+        return ControlAt(centre) is not { } top ? !HasRaycastGraphic(s) : top == s;
+    }
+
+    private static bool HasRaycastGraphic(UiSelectable s) =>
+        s.GetComponentsInChildren<UiGraphic>().Any(g => g.RaycastTarget && g.IsActiveAndEnabled);
+
+    /// <summary>Moves the focus a step in reading order (forward for a positive direction), starting at an end when nothing has it.</summary>
+    public void MoveFocus(int direction)
     {
         var order = NavigationOrder();
         if (order.Count == 0) return;

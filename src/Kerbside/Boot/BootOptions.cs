@@ -1,5 +1,6 @@
 using Kerbside.Content.Levels;
 using Kerbside.Content.Scenes;
+using Kerbside.Platform.Device;
 
 namespace Kerbside.Boot;
 
@@ -15,6 +16,10 @@ public sealed class BootOptions
     public int? Bus { get; set; }
     public string? PrefsFile { get; set; }
     public bool Autopilot { get; set; }
+    /// <summary>The menu's debug keys (H wipes saved data, E adds coins) work only then.</summary>
+    public bool Debug { get; set; }
+    /// <summary>Act as if the machine had no network.</summary>
+    public bool Offline { get; set; }
     /// <summary>Unset, the host picks one: a fixed seed headless, a new one each run on the desktop.</summary>
     public int? Seed { get; set; }
 
@@ -29,7 +34,9 @@ public sealed class BootOptions
             0, int.MaxValue, n => Seed = n)
         .Value("--prefs", "FILE", "keep saved data and settings in FILE (default: the user's data folder;\nthe KERBSIDE_PREFS environment variable also names one)",
             v => { PrefsFile = v; return null; })
-        .Switch("--autopilot", "the level drives itself", () => Autopilot = true);
+        .Switch("--autopilot", "the level drives itself", () => Autopilot = true)
+        .Switch("--debug", "debug keys in the menu: H wipes all saved data, E adds 14000 coins", () => Debug = true)
+        .Switch("--offline", $"act as if there were no network (also {NetworkProbe.OfflineVariable}=1)", () => Offline = true);
 
     /// <summary>Parses game options only (a headless start); null and the message on a mistake.</summary>
     public static BootOptions? Parse(IReadOnlyList<string> args, out string? error)

@@ -3,6 +3,7 @@ using Kerbside.Content;
 using Kerbside.Content.Scenes;
 using Kerbside.Samples.Showcase;
 using Kerbside.Frontend;
+using Kerbside.Platform.Device;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Storage;
@@ -29,9 +30,10 @@ public static class GameBoot
     public static Engine CreateEngine(BootOptions options, PrefStore prefs, TextWriter log, bool unattended, int fallbackSeed,
         TextResources? resources = null)
     {
-        var launch = new LaunchSettings { Autopilot = options.Autopilot, Unattended = unattended, Seed = options.Seed ?? fallbackSeed };
+        var launch = new LaunchSettings { Autopilot = options.Autopilot, Unattended = unattended, Debug = options.Debug, Seed = options.Seed ?? fallbackSeed };
         SavedDataCheck.Apply(prefs, log);
         var engine = new Engine(prefs, resources ?? new TextResources(log: log), log, launch);
+        if (options.Offline) DeviceServices.Of(engine).NetworkAvailable = () => false;
         GameScenes.RegisterAll(engine);
         if (options.Level is { } level) prefs.SetInt(PrefKeys.LevelId, level);
         if (options.Bus is { } bus) prefs.SetInt(PrefKeys.TruckId, bus);

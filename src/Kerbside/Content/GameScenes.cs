@@ -11,7 +11,7 @@ public static class GameScenes
         Samples.Showcase.ShowcaseScene.Register(engine);
         Scenes.GameplayScene.RegisterDay(engine);
         Scenes.GameplayScene.RegisterNight(engine);
-        Scenes.PlaceholderMenuScene.Register(engine);
+        Scenes.MenuScene.Register(engine);
         Samples.TestDrive.TestDriveScene.Register(engine);
     }
 }

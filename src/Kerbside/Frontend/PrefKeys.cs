@@ -1,4 +1,43 @@
 using System.Globalization;
+using Kerbside.Ads;
+using Kerbside.Content;
+using Kerbside.Content.Bus;
+using Kerbside.Content.Levels;
+using Kerbside.Content.Levels.Models;
+using Kerbside.Content.Scenes;
+using Kerbside.Content.Scenes.Menu;
+using Kerbside.Content.Sounds;
+using Kerbside.Hud;
+using Kerbside.Mission;
+using Kerbside.Mission.Setup;
+using Kerbside.Passengers;
+using Kerbside.Platform.Animation;
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Device;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Kits.VehicleControl;
+using Kerbside.Platform.Kits.VehiclePhysics;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
+using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Rendering.Meshes;
+using Kerbside.Platform.Rendering.Particles;
+using Kerbside.Platform.Routines;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Storage;
+using Kerbside.Platform.Time;
+using Kerbside.Platform.Tweening;
+using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Drawing;
+using Kerbside.Platform.UI.Events;
+using Kerbside.Platform.UI.Immediate;
+using Kerbside.Platform.UI.Layout;
+using Kerbside.Platform.UI.Widgets;
+using Kerbside.Vehicle;
 
 namespace Kerbside.Frontend;
 
@@ -43,6 +82,12 @@ public static class PrefKeys
     public const string RateUs = "Rate-US";
     public const string ConsentToggle = "Conscent_toggle";
     public const string UserBasedAds = "UserBasedADS";
+
+    // The desktop's own: the window or fullscreen choice (3 = fullscreen), volumes (0 … 1, absent = full)
+    public const string Fullscreen = "Fullscreen";
+    public const string MasterVolume = "MasterVolume";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
 
     /// <summary>Level unlocked (3) or locked; 0-based level index.</summary>
     public static string Level(int levelIndex) => Compose("Level", levelIndex);

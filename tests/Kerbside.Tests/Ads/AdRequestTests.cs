@@ -8,20 +8,6 @@ namespace Kerbside.Tests.Ads;
 
 public class AdRequestTests
 {
-    /// <summary>An ad manager that shows nothing and writes down what it was asked for.</summary>
-    private sealed class AdLog : Component, IAdRequests
-    {
-        public readonly List<string> Requests = new();
-        public void ShowInterstitial() => Requests.Add("interstitial");
-
-        public IEnumerator ShowVideoAd()
-        {
-            Requests.Add("video asked");
-            yield return null;
-            Requests.Add("video routine ran");
-        }
-    }
-
     public enum Action { PauseButton, Retry, Complete, Crash, TimeUp, Exit }
 
     [Theory]
@@ -33,8 +19,8 @@ public class AdRequestTests
     [InlineData(Action.Exit, new string[0])]
     public void Ads_AreRequestedAtTheirPlaces(Action action, string[] requests)
     {
-        AdLog ads = null!;
-        var run = new LevelRun(addToScene: _ => ads = new SceneObject("Ads").AddComponent<AdLog>());
+        RecordingAds ads = null!;
+        var run = new LevelRun(addToScene: _ => ads = new SceneObject("Ads").AddComponent<RecordingAds>());
         var gm = run.Manager;
 
         switch (action)

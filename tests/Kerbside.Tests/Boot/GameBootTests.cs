@@ -29,7 +29,7 @@ public class GameBootTests
         string? error = GameBoot.StartFirstScene(engine, new BootOptions { Scene = scene });
 
         Assert.StartsWith(message, error);
-        Assert.Contains(PlaceholderMenuScene.Name, error);
+        Assert.Contains(MenuScene.Name, error);
         Assert.Contains(GameplayScene.DayName, error);
     }
 

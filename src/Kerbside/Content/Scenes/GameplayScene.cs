@@ -15,6 +15,7 @@ using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Rendering.Particles;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Widgets;
@@ -44,30 +45,49 @@ public static class GameplayScene
 
     public static void RegisterNight(Engine engine) => engine.Scenes.Register(NightName, SceneManager.NightIndex, ctx => Build(ctx, night: true));
 
-    public static void Build(SceneBuildContext ctx, bool night)
+    /// <summary>Builds the scene a step at a time, yielding how far it has come, so a background load can show it.</summary>
+    public static IEnumerable<float> Build(SceneBuildContext ctx, bool night)
     {
         var engine = ctx.Engine;
         var look = night ? GameplayLook.Night : GameplayLook.Day;
         look.Sky.Build();
         GameplayUi.Build(ctx);
+        yield return 0.1f;
 
         new SceneObject("Level Set-up").AddComponent<InitGame>(i => i.levels = LevelTemplates(engine, night));
+        yield return 0.5f;
 
         var buses = new SceneObject[BusCount];
-        for (int i = 0; i < BusCount; i++) buses[i] = Bus(i, night);
+        for (int i = 0; i < BusCount; i++)
+        {
+            buses[i] = Bus(i, night);
+            yield return 0.5f + 0.4f * (i + 1) / BusCount;
+        }
         new SceneObject("Vehicle Spawner").AddComponent<VehicleSpawner>(s => s.vehicles = buses);
 
-        MainCamera();
+        var camera = MainCamera();
         Hud(look);
 
         var ambience = new SceneObject("Ambience");
-        ambience.AddComponent<SoundSource>(s =>
+        var ambient = ambience.AddComponent<SoundSource>(s =>
         {
             s.Clip = GameSounds.AmbientCityLoop;
             s.Loop = true;
             s.Volume = look.AmbientVolume;
-            s.PlayOnAwake = true;
+            s.IsMusic = true;
         });
+        PlayerSettings(camera, ambient);
+    }
+
+    /// <summary>What the menu's settings change here: ambient sound, view distance, bloom, fog, the frame-time display.</summary>
+    private static void PlayerSettings(Camera camera, SoundSource ambient)
+    {
+        var fog = new SceneObject("Fog Bank");
+        fog.AddComponent<ParticleSystem>(ParticlePresets.Fog);
+        fog.AddComponent<Frontend.FollowMainCamera>();
+        var settings = new SceneObject("Settings Loader");
+        settings.AddComponent<Frontend.SettingsLoader>(l => { l.AmbiantSound = ambient; l.mainCamera = camera; l.fogParticle = fog; });
+        settings.AddComponent<Frontend.FPS>(f => f.color = new Color(1f, 0.85f, 0.2f));
     }
 
     /// <summary>
@@ -115,10 +135,10 @@ public static class GameplayScene
         return root;
     }
 
-    private static void MainCamera()
+    private static Camera MainCamera()
     {
         var camera = new SceneObject(VehicleKitSettings.MainCameraName) { Tag = EngineTags.MainCamera };
-        camera.AddComponent<Camera>(c =>
+        var cam = camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 55f;
             c.FarClip = 700f;
@@ -126,6 +146,7 @@ public static class GameplayScene
         });
         camera.AddComponent<AudioListener>();
         camera.AddComponent<ChaseCamera>();
+        return cam;
     }
 
     private static void Hud(GameplayLook look)

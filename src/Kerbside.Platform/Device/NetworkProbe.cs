@@ -1,0 +1,76 @@
+using System.Net.NetworkInformation;
+using Kerbside.Platform.Animation;
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Kits.VehicleControl;
+using Kerbside.Platform.Kits.VehiclePhysics;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
+using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Rendering.Meshes;
+using Kerbside.Platform.Rendering.Particles;
+using Kerbside.Platform.Routines;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Storage;
+using Kerbside.Platform.Time;
+using Kerbside.Platform.Tweening;
+using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Drawing;
+using Kerbside.Platform.UI.Events;
+using Kerbside.Platform.UI.Immediate;
+using Kerbside.Platform.UI.Layout;
+using Kerbside.Platform.UI.Widgets;
+
+namespace Kerbside.Platform.Device;
+
+/// <summary>
+/// Whether the machine is on a network: some interface other than loopback is up. The environment
+/// variable <c>KERBSIDE_OFFLINE=1</c> (or the desktop's <c>--offline</c>) forces offline. The interfaces
+/// are read at most once a second, since the guard asks every frame.
+/// </summary>
+public sealed class NetworkProbe
+{
+    public const string OfflineVariable = "KERBSIDE_OFFLINE";
+
+    private readonly Func<DateTime> _now;
+    private readonly Func<bool> _read;
+    private DateTime _lastRead = DateTime.MinValue;
+    private bool _last = true;
+
+    public NetworkProbe(bool forceOffline = false) : this(forceOffline, () => DateTime.UtcNow, ReadInterfaces) { }
+
+    public NetworkProbe(bool forceOffline, Func<DateTime> now, Func<bool> read)
+    {
+        ForceOffline = forceOffline || Environment.GetEnvironmentVariable(OfflineVariable) == "1";
+        _now = now;
+        _read = read;
+    }
+
+    public bool ForceOffline { get; set; }
+
+    public bool IsAvailable()
+    {
+        if (ForceOffline) return false;
+        var now = _now();
+        if (now - _lastRead < TimeSpan.FromSeconds(1)) return _last;
+        _lastRead = now;
+        return _last = _read();
+    }
+
+    public static bool ReadInterfaces()
+    {
+        try
+        {
+            return NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+                n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback);
+        }
+        catch (NetworkInformationException)
+        {
+            return true;   // the question cannot be asked here: do not lock the player out
+        }
+    }
+}

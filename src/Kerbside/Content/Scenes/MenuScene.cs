@@ -1,0 +1,105 @@
+using Kerbside.Ads;
+using Kerbside.Content;
+using Kerbside.Content.Bus;
+using Kerbside.Content.Levels;
+using Kerbside.Content.Levels.Models;
+using Kerbside.Content.Scenes.Menu;
+using Kerbside.Content.Sounds;
+using Kerbside.Frontend;
+using Kerbside.Hud;
+using Kerbside.Mission;
+using Kerbside.Mission.Setup;
+using Kerbside.Passengers;
+using Kerbside.Platform.Animation;
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Device;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Kits.VehicleControl;
+using Kerbside.Platform.Kits.VehiclePhysics;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
+using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Rendering.Meshes;
+using Kerbside.Platform.Rendering.Particles;
+using Kerbside.Platform.Routines;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Storage;
+using Kerbside.Platform.Time;
+using Kerbside.Platform.Tweening;
+using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Drawing;
+using Kerbside.Platform.UI.Events;
+using Kerbside.Platform.UI.Immediate;
+using Kerbside.Platform.UI.Layout;
+using Kerbside.Platform.UI.Widgets;
+using Kerbside.Vehicle;
+
+namespace Kerbside.Content.Scenes;
+
+/// <summary>
+/// The menu scene ("Menu", build index 0): the showroom floor with the garage's turning bus behind a stack of
+/// panels that slide in from the right. Play leads to the garage, select to day or night, then the level
+/// panel and its loading panel. In creation order: the 3D backdrop, the app shell (first-run keys, rate
+/// dialog, keys), the panels from the bottom of the stack up, the dialogs, and the network guard.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Name, SceneManager.MenuIndex, Build);
+
+    private static void Build(SceneBuildContext ctx)
+    {
+        MenuBackdrop.Build();
+        var point = MenuBackdrop.Point();
+        var buses = MenuBackdrop.BusTemplates();
+        var drivers = MenuBackdrop.ShowroomDrivers();
+
+        var shell = new SceneObject("App Shell");
+        shell.AddComponent<MainUtility>();
+        shell.AddComponent<FPSDisplay>();
+        var nav = shell.AddComponent<MenuNavigator>();
+        shell.AddComponent<SettingsLoader>();
+
+        var canvasObject = new SceneObject("MenuCanvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<UiRect>();
+        var canvas = canvasObject.Transform;
+
+        var panels = new MenuPanels();
+        var main = MainPanel.Build(canvas, panels);
+        panels.Main = main.SceneObject;
+
+        // Later panels paint over earlier ones; the level panel is last, since both the showroom and the mode panel lead to it.
+        var levels = LevelPanels.BuildLevels(canvas, nav, out var levelsBackTo);
+        var showroom = ShowroomPanel.Build(canvas, drivers, levels, nav);
+        panels.ShowroomPanel = showroom;
+        panels.Showroom = showroom.SceneObject;
+        ShowroomPanel.WireBack(showroom, panels.Main, nav);
+        panels.Levels = levels;
+
+        var settings = SettingsPanel.Build(canvas, panels.Main, nav);
+        panels.Settings = settings.SceneObject;
+
+        // The garage leads on to the mode panel, which leads back to the garage: the garage's way on is set once both exist.
+        var garage = GaragePanel.Build(canvas, buses, point, next: null!, panels.Main, nav);
+        panels.Garage = garage.SceneObject;
+        main.gangsterSelection = panels.Garage;
+        var mode = LevelPanels.BuildMode(canvas, levels, panels.Garage, nav);
+        panels.Mode = mode;
+        garage.nextModal = mode;
+        levelsBackTo(mode);
+        levels.Transform.SetSiblingIndex(canvas.ChildCount - 1);
+
+        panels.QuitDialog = MenuDialogs.Quit(canvas, main);
+        nav.quitDialog = panels.QuitDialog;
+        nav.Dialogs.Add((panels.QuitDialog, () => panels.QuitDialog.SetActive(false)));
+        var rate = MenuDialogs.Rate(canvas, shell);
+        nav.Dialogs.Add((rate.rateUSDialog!, rate.Rate_US_Later));
+        MenuDialogs.NetworkGuard();
+    }
+}

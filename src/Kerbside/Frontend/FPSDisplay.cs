@@ -1,0 +1,59 @@
+using Kerbside.Ads;
+using Kerbside.Content;
+using Kerbside.Content.Bus;
+using Kerbside.Content.Levels;
+using Kerbside.Content.Levels.Models;
+using Kerbside.Content.Scenes;
+using Kerbside.Content.Scenes.Menu;
+using Kerbside.Content.Sounds;
+using Kerbside.Hud;
+using Kerbside.Mission;
+using Kerbside.Mission.Setup;
+using Kerbside.Passengers;
+using Kerbside.Platform.Animation;
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Device;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Kits.VehicleControl;
+using Kerbside.Platform.Kits.VehiclePhysics;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
+using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Rendering.Meshes;
+using Kerbside.Platform.Rendering.Particles;
+using Kerbside.Platform.Routines;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Storage;
+using Kerbside.Platform.Time;
+using Kerbside.Platform.Tweening;
+using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Drawing;
+using Kerbside.Platform.UI.Events;
+using Kerbside.Platform.UI.Immediate;
+using Kerbside.Platform.UI.Layout;
+using Kerbside.Platform.UI.Widgets;
+using Kerbside.Vehicle;
+
+namespace Kerbside.Frontend;
+
+/// <summary>Frame-time display at the top centre, in black, on when "ShowFPS" is 3 (decided once, when created).</summary>
+public sealed class FPSDisplay : Component
+{
+    public float deltaTime;
+
+    protected override void OnCreated() => Enabled = Engine.Prefs.GetInt(PrefKeys.ShowFps) == 3;
+
+    protected override void OnUpdate() => deltaTime = FrameTimeText.Smooth(deltaTime, Engine.Time.UnscaledDeltaTime);
+
+    protected override void OnDrawGui()
+    {
+        if (Engine.Gui is not { } gui) return;
+        int h = (int)gui.ScreenSize.Y;
+        var rect = new Rect(0, 0, gui.ScreenSize.X, h * 2 / 100);
+        gui.Label(rect, FrameTimeText.Format(deltaTime), new GuiStyle { FontSize = h * 2 / 60, Alignment = TextAlignment.UpperCenter, TextColor = Color.Black });
+    }
+}

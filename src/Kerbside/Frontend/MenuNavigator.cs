@@ -1,0 +1,99 @@
+using System.Numerics;
+using Kerbside.Ads;
+using Kerbside.Content;
+using Kerbside.Content.Bus;
+using Kerbside.Content.Levels;
+using Kerbside.Content.Levels.Models;
+using Kerbside.Content.Scenes;
+using Kerbside.Content.Scenes.Menu;
+using Kerbside.Content.Sounds;
+using Kerbside.Hud;
+using Kerbside.Mission;
+using Kerbside.Mission.Setup;
+using Kerbside.Passengers;
+using Kerbside.Platform.Animation;
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Device;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Kits.VehicleControl;
+using Kerbside.Platform.Kits.VehiclePhysics;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
+using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Rendering.Meshes;
+using Kerbside.Platform.Rendering.Particles;
+using Kerbside.Platform.Routines;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Storage;
+using Kerbside.Platform.Time;
+using Kerbside.Platform.Tweening;
+using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Drawing;
+using Kerbside.Platform.UI.Events;
+using Kerbside.Platform.UI.Immediate;
+using Kerbside.Platform.UI.Layout;
+using Kerbside.Platform.UI.Widgets;
+using Kerbside.Vehicle;
+
+namespace Kerbside.Frontend;
+
+/// <summary>
+/// Keyboard and gamepad around the menu's panels. Esc or the pad's B closes the open dialog or goes back one
+/// panel, and on the first panel asks before quitting. The arrows (or the pad) start the focus on the shown
+/// panel, and when a panel slides away under the focus it moves to the first control of the panel now shown.
+/// </summary>
+public sealed class MenuNavigator : Component
+{
+    /// <summary>Back steps by panel, looked at last first: the first shown one is the panel on top.</summary>
+    public readonly List<(SceneObject Panel, Action Back)> Panels = new();
+    /// <summary>Dialogs over the panels, looked at last first: an open one is closed by its action.</summary>
+    public readonly List<(SceneObject Dialog, Action Close)> Dialogs = new();
+    /// <summary>The first panel: back from there opens this question.</summary>
+    public SceneObject? quitDialog;
+    /// <summary>While this is up (the loading panel) there is no way back.</summary>
+    public SceneObject? blocker;
+
+    private bool _keyboardUser;
+
+    protected override void OnUpdate()
+    {
+        var input = Engine.Input;
+        var ui = UiSystem.Of(Engine);
+        if (input.GetMouseButtonDown(MouseButton.Left)) _keyboardUser = false;
+        bool arrow = input.GetKeyDown(Key.ArrowDown) || input.GetKeyDown(Key.ArrowUp) || input.GetKeyDown(Key.ArrowLeft)
+                     || input.GetKeyDown(Key.ArrowRight) || input.GetKeyDown(Key.Tab)
+                     || input.GetGamepadButtonDown(GamepadButton.DpadDown) || input.GetGamepadButtonDown(GamepadButton.DpadUp)
+                     || MathF.Abs(input.GetGamepadAxis(GamepadAxis.LeftY)) > 0.5f;
+        if (arrow) _keyboardUser = true;
+
+        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B))
+        {
+            _keyboardUser = _keyboardUser || input.GetGamepadButtonDown(GamepadButton.B);
+            Back();
+        }
+
+        if (!_keyboardUser) return;
+        var order = ui.NavigationOrder();
+        if (order.Count == 0) return;
+        if (ui.Focused is null || !order.Contains(ui.Focused)) ui.Focus(order[0]);
+    }
+
+    /// <summary>What Esc does: close the dialog on top, else go back a panel, else ask to quit.</summary>
+    public void Back()
+    {
+        if (blocker is { ActiveInHierarchy: true }) return;
+        for (int i = Dialogs.Count - 1; i >= 0; i--)
+            if (Dialogs[i].Dialog.ActiveInHierarchy) { Dialogs[i].Close(); return; }
+        for (int i = Panels.Count - 1; i >= 0; i--)
+            if (IsShown(Panels[i].Panel)) { Panels[i].Back(); return; }
+        quitDialog?.SetActive(true);
+    }
+
+    /// <summary>Standing in the middle (or sliding there) and active.</summary>
+    public static bool IsShown(SceneObject panel) =>
+        panel.ActiveInHierarchy && panel.GetComponent<UiRect>() is { } rect && Vector2.Distance(rect.AnchoredPosition, Vector2.Zero) < 200f;
+}

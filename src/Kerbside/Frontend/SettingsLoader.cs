@@ -1,0 +1,78 @@
+using System.Collections;
+using Kerbside.Ads;
+using Kerbside.Content;
+using Kerbside.Content.Bus;
+using Kerbside.Content.Levels;
+using Kerbside.Content.Levels.Models;
+using Kerbside.Content.Scenes;
+using Kerbside.Content.Scenes.Menu;
+using Kerbside.Content.Sounds;
+using Kerbside.Hud;
+using Kerbside.Mission;
+using Kerbside.Mission.Setup;
+using Kerbside.Passengers;
+using Kerbside.Platform.Animation;
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Device;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Kits.VehicleControl;
+using Kerbside.Platform.Kits.VehiclePhysics;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
+using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Rendering.Meshes;
+using Kerbside.Platform.Rendering.Particles;
+using Kerbside.Platform.Routines;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Storage;
+using Kerbside.Platform.Time;
+using Kerbside.Platform.Tweening;
+using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Drawing;
+using Kerbside.Platform.UI.Events;
+using Kerbside.Platform.UI.Immediate;
+using Kerbside.Platform.UI.Layout;
+using Kerbside.Platform.UI.Widgets;
+using Kerbside.Vehicle;
+
+namespace Kerbside.Frontend;
+
+/// <summary>Applies the stored settings when a scene loads: ambient sound, overlay, view distance, bloom and fog.</summary>
+public sealed class SettingsLoader : Component
+{
+    public SoundSource? AmbiantSound;
+    public SceneObject? overlay;
+    /// <summary>The camera to set up; the scene's main camera when left empty.</summary>
+    public Camera? mainCamera;
+    public SceneObject? fogParticle;
+
+    protected override void OnStart() => StartRoutine(Apply());
+
+    private IEnumerator Apply()
+    {
+        var prefs = Engine.Prefs;
+        mainCamera ??= Engine.FindWithTag(EngineTags.MainCamera)?.GetComponent<Camera>();
+        if (AmbiantSound is not null)
+        {
+            if (prefs.GetInt(PrefKeys.AmbientSound) == 3) AmbiantSound.Play();
+            else AmbiantSound.Stop();
+        }
+        if (prefs.GetInt(PrefKeys.Overlay) != 3) overlay?.SetActive(false);
+        if (mainCamera is not null) mainCamera.FarClip = ViewDistance(prefs.GetFloat(PrefKeys.ViewDistance));
+        yield return WaitFrameEnd.Instance;
+        if (mainCamera) mainCamera!.BloomEnabled = prefs.GetInt(PrefKeys.Bloom) == 3;
+        fogParticle?.SetActive(prefs.GetInt(PrefKeys.Fog) == 3);
+    }
+
+    // A store without a usable distance (never through the first run, or damaged) would hide the world.
+    private float ViewDistance(float stored)
+    {
+        if (float.IsFinite(stored) && stored > 0f) return stored;
+        Engine.Log.WriteLine($"settings: stored view distance {stored} is not usable; drawing to {FirstRun.ViewDistance} m");
+        return FirstRun.ViewDistance;
+    }
+}

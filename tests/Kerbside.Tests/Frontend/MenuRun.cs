@@ -1,0 +1,90 @@
+using Kerbside.Ads;
+using Kerbside.Tests.Ads;
+using Kerbside.Boot;
+using Kerbside.Content;
+using Kerbside.Content.Bus;
+using Kerbside.Content.Levels;
+using Kerbside.Content.Levels.Models;
+using Kerbside.Content.Scenes;
+using Kerbside.Content.Scenes.Menu;
+using Kerbside.Content.Sounds;
+using Kerbside.Frontend;
+using Kerbside.Hud;
+using Kerbside.Mission;
+using Kerbside.Mission.Setup;
+using Kerbside.Passengers;
+using Kerbside.Platform.Animation;
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Device;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Kits.VehicleControl;
+using Kerbside.Platform.Kits.VehiclePhysics;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
+using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Rendering.Meshes;
+using Kerbside.Platform.Rendering.Particles;
+using Kerbside.Platform.Routines;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Storage;
+using Kerbside.Platform.Time;
+using Kerbside.Platform.Tweening;
+using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Drawing;
+using Kerbside.Platform.UI.Events;
+using Kerbside.Platform.UI.Immediate;
+using Kerbside.Platform.UI.Layout;
+using Kerbside.Platform.UI.Widgets;
+using Kerbside.Vehicle;
+
+namespace Kerbside.Tests.Frontend;
+
+/// <summary>The real menu scene on a headless engine, with a recording ad manager kept across loads and scripted input.</summary>
+internal sealed class MenuRun
+{
+    public MenuRun(PrefStore? prefs = null, Action<PrefStore>? before = null, bool debug = false)
+    {
+        Host = GameBoot.Headless(new BootOptions { Debug = debug }, log: Log, prefs: prefs ?? PrefStore.InMemory(), beforeFirstScene: engine =>
+        {
+            engine.RethrowErrors = true;
+            engine.Input.Source = Input;
+            before?.Invoke(engine.Prefs);
+            engine.MakeCurrent();
+            var adsObject = new SceneObject("Ads");
+            Ads = adsObject.AddComponent<RecordingAds>();
+            engine.KeepAcrossLoads(adsObject);
+        });
+        Frames(2);
+    }
+
+    public HeadlessHost Host { get; }
+    public global::Kerbside.Platform.Hosting.Engine Engine => Host.Engine;
+    public PrefStore Prefs => Engine.Prefs;
+    public StringWriter Log { get; } = new();
+    public ScriptedInput Input { get; } = new();
+    public RecordingAds Ads { get; private set; } = null!;
+
+    public void Frames(int n) => Host.RunFrames(n);
+
+    public void Seconds(float s) => Host.RunSeconds(s);
+
+    public T Find<T>() where T : class => Engine.FindFirst<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name} in the menu");
+
+    public UiButton Button(string path)
+    {
+        var obj = Engine.FindAll<UiButton>(includeInactive: true).Where(b => PathOf(b.Transform).EndsWith(path, StringComparison.Ordinal)).ToArray();
+        return obj.Length == 1 ? obj[0] : throw new InvalidOperationException($"{obj.Length} buttons at '{path}'");
+    }
+
+    public void Tap(Key key)
+    {
+        Input.Tap(key);
+        Frames(2);
+    }
+
+    private static string PathOf(Transform t) => t.Parent is null ? t.SceneObject.Name : PathOf(t.Parent) + "/" + t.SceneObject.Name;
+}

@@ -1,0 +1,109 @@
+using Kerbside.Ads;
+using Kerbside.Content;
+using Kerbside.Content.Bus;
+using Kerbside.Content.Levels;
+using Kerbside.Content.Levels.Models;
+using Kerbside.Content.Scenes;
+using Kerbside.Content.Scenes.Menu;
+using Kerbside.Content.Sounds;
+using Kerbside.Frontend;
+using Kerbside.Hud;
+using Kerbside.Mission;
+using Kerbside.Mission.Setup;
+using Kerbside.Passengers;
+using Kerbside.Platform.Animation;
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Device;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.Kits.VehicleControl;
+using Kerbside.Platform.Kits.VehiclePhysics;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Cameras;
+using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Rendering.Meshes;
+using Kerbside.Platform.Rendering.Particles;
+using Kerbside.Platform.Routines;
+using Kerbside.Platform.Scenes;
+using Kerbside.Platform.Storage;
+using Kerbside.Platform.Time;
+using Kerbside.Platform.Tweening;
+using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Drawing;
+using Kerbside.Platform.UI.Events;
+using Kerbside.Platform.UI.Immediate;
+using Kerbside.Platform.UI.Layout;
+using Kerbside.Platform.UI.Widgets;
+using Kerbside.Vehicle;
+
+namespace Kerbside.Tests.Frontend;
+
+public class SettingsTests
+{
+    [Fact]
+    public void FreshSettings_ShowTheFirstRunValues_AndStore720()
+    {
+        var run = new MenuRun();
+        var s = run.Find<Settings>();
+        Assert.True(s.AmbientSound!.IsOn);
+        Assert.True(s.amplifyColor!.IsOn);
+        Assert.False(s.fog!.IsOn || s.Bloom!.IsOn || s.ShowFPS!.IsOn);
+        Assert.Equal(430f, s.viewDistance!.Value);
+        Assert.Equal("Fastest", s.qualityState!.Text);
+        Assert.Equal("720P", s.resolutionState!.Text);
+        Assert.Equal(720, run.Prefs.GetInt(PrefKeys.Resolution));
+    }
+
+    [Fact]
+    public void Toggle_IsWrittenAtTheEndOfTheFrame()
+    {
+        var run = new MenuRun();
+        var s = run.Find<Settings>();
+        s.fog!.IsOn = true;
+        Assert.False(run.Prefs.HasKey(PrefKeys.Fog));
+        run.Frames(1);
+        Assert.Equal(3, run.Prefs.GetInt(PrefKeys.Fog));
+        s.AmbientSound!.IsOn = false;
+        run.Frames(1);
+        Assert.Equal(0, run.Prefs.GetInt(PrefKeys.AmbientSound));
+    }
+
+    [Theory]
+    [InlineData(3, "Good", "Good")]
+    [InlineData(5, "Fantastic", "Fantastic")]
+    [InlineData(0, "Fastest", "Fastest")]
+    [InlineData(2, "Fastest", "Balanced")]   // no label of its own: the label stays, the engine still takes it
+    public void Quality_IsStored_AppliedAtOnce_AndLabelled(int level, string label, string engineLevel)
+    {
+        var run = new MenuRun();
+        var s = run.Find<Settings>();
+        s.SetQualityLevel(level);
+        Assert.Equal(level, run.Prefs.GetInt(PrefKeys.Quality));
+        Assert.Equal(label, s.qualityState!.Text);
+        Assert.Equal(engineLevel, RenderWorld.Of(run.Engine).Quality.Current.Name);
+    }
+
+    [Theory]
+    [InlineData(506, "506")]
+    [InlineData(1080, "1080P")]
+    [InlineData(999, "720P")]
+    public void Resolution_IsStoredAndLabelled(int value, string label)
+    {
+        var run = new MenuRun();
+        var s = run.Find<Settings>();
+        s.SetResolution(value);
+        Assert.Equal(value, run.Prefs.GetInt(PrefKeys.Resolution));
+        Assert.Equal(label, s.resolutionState!.Text);
+    }
+
+    [Fact]
+    public void FrameTimeText_SettlesOnASteadyFrameTime()
+    {
+        float smoothed = 0f;
+        for (int i = 0; i < 300; i++) smoothed = FrameTimeText.Smooth(smoothed, 0.02f);
+        Assert.Equal("20.0 ms (50 fps)", FrameTimeText.Format(smoothed));
+    }
+}
