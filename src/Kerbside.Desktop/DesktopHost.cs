@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Kerbside.Boot;
 using Kerbside.Desktop.Input;
 using Kerbside.Desktop.Rendering;
@@ -26,6 +27,7 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        if (_options.Reference is { } work) return RunReference(work);
         // Before the window: a second game on the same saved data is refused, not shown.
         PrefStore prefs;
         try
@@ -55,14 +57,32 @@ internal sealed class DesktopHost
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         // Anti-aliasing on a CPU rasteriser costs about a third of the frame, so it is left off there.
-        // raylib's window flags only ever add up, so this is decided before the window opens.
-        bool msaa = QualitySettings.Levels[QualitySettings.DefaultLevel].Msaa && !GlRendererInfo.SoftwareOnly();
+        // raylib's window flags only ever add up, so this is decided before the window opens, from the
+        // quality level the engine will start at.
+        int level = _options.Game.Quality ?? (prefs.HasKey(PrefKeys.Quality) ? prefs.GetInt(PrefKeys.Quality) : QualitySettings.DefaultLevel);
+        bool wanted = QualitySettings.Levels[Math.Clamp(level, 0, QualitySettings.Levels.Count - 1)].Msaa;
+        bool msaa = wanted && !GlRendererInfo.SoftwareOnly();
         OpenWindow(msaa);
-        if (QualitySettings.Levels[QualitySettings.DefaultLevel].Msaa && !msaa)
+        if (wanted && !msaa)
             _log.WriteLine($"no GPU found; drawing with {GlRendererInfo.RendererName() ?? "a software rasteriser"}, anti-aliasing off");
         try
         {
             return RunEngine(prefs);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    /// <summary>The bare reference scene: no saved data, no engine, the window as the game has it on a software rasteriser.</summary>
+    private int RunReference(Reference.ReferenceWorkload work)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        OpenWindow(msaa: false);
+        try
+        {
+            return new Reference.ReferenceScene(work, _options.Frames, _options.Screenshot).Run();
         }
         finally
         {
@@ -101,7 +121,7 @@ internal sealed class DesktopHost
             return 2;
         }
 
-        var stats = new FrameTimeStats(warmUpFrames: _options.Frames > 0 ? Math.Min(60, _options.Frames / 10) : 60);
+        var stats = new FrameTimeStats(warmUpFrames: _options.Frames > 0 ? Math.Min(60, _options.Frames / 10) : 60, expectedFrames: _options.Frames);
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         float dt = 1f / 60f;
@@ -119,7 +139,8 @@ internal sealed class DesktopHost
             double now = clock.Elapsed.TotalSeconds;
             dt = (float)(now - last);
             last = now;
-            stats.Add(dt * 1000.0);
+            var phases = engine.Phases;
+            stats.Add(dt * 1000.0, phases.Physics, phases.Update, phases.Drawing);
             if (lastFrame) break;
         }
 
@@ -132,7 +153,11 @@ internal sealed class DesktopHost
         if (_options.Screenshot is not null)
             _log.WriteLine(renderer.LastScreenshot is { } saved ? $"screenshot: {saved}" : "screenshot: none saved");
         if (_options.Bench)
+        {
             Console.WriteLine($"{stats.Report()}; seed {engine.Launch.Seed}; last frame {renderer.DrawCalls} mesh draws, {renderer.TrianglesDrawn} triangles, {renderer.ParticlesDrawn} particles, scene '{engine.Scenes.ActiveSceneName}'");
+            double lightsPerDraw = renderer.DrawCalls > 0 ? (double)renderer.LightsOnDraws / renderer.DrawCalls : 0;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{stats.PhaseReport()}; last frame {lightsPerDraw:0.0} lights per draw"));
+        }
         DisposeSystems(engine);
         return 0;
     }

@@ -19,15 +19,18 @@ internal sealed class DesktopOptions
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Help { get; private set; }
+    /// <summary>Set by <c>--reference</c>: draw the bare reference scene instead of the game.</summary>
+    public Reference.ReferenceWorkload? Reference { get; private set; }
 
     /// <summary>A timed check: not paced to the display, and waits meant for a person are skipped.</summary>
-    public bool Unattended => Bench || Frames > 0;
+    public bool Unattended => Bench || Frames > 0 || Reference is not null;
 
     private CommandLine Line() => Game.AddTo(new CommandLine())
         .Number("--frames", "run N frames, then exit with code 0", 1, int.MaxValue, n => Frames = n)
         .Value("--screenshot", "FILE", "save the last frame as a PNG (folders are created)", v => { Screenshot = v; return null; })
         .Switch("--bench", "no frame-rate cap; print frame-time percentiles and the seed at exit", () => Bench = true)
-        .Value("--size", "WxH", "window size in pixels (default 1280x720)", TakeSize);
+        .Value("--size", "WxH", "window size in pixels (default 1280x720)", TakeSize)
+        .Value("--reference", "D,T,L", "instead of the game, draw a bare lit scene of D mesh draws, T triangles and L point lights per draw (0-8) for --frames frames (default 600) and print the --bench figures", TakeReference);
 
     public static string Usage => $"{Header}\n\n{new DesktopOptions().Line().HelpText()}\nKeys:\n{ControlKeys.AsText("  ")}\n{Footer}";
 
@@ -50,6 +53,12 @@ internal sealed class DesktopOptions
             return null;
         }
         return "--size needs WIDTHxHEIGHT, e.g. 1280x720 (each 160..8192)";
+    }
+
+    private string? TakeReference(string text)
+    {
+        Reference = Desktop.Reference.ReferenceWorkload.Parse(text);
+        return Reference is null ? "--reference needs DRAWS,TRIANGLES,LIGHTS, e.g. 200,30000,2 (draws 1..10000, lights 0..8)" : null;
     }
 
     private static bool TryPixels(string text, out int value) =>

@@ -2,14 +2,27 @@ using System.Globalization;
 
 namespace Kerbside.Desktop;
 
-/// <summary>Frame times of a run, for the <c>--bench</c> print-out. The first frames (uploads, JIT) are left out.</summary>
+/// <summary>
+/// Frame times of a run and where they went, for the <c>--bench</c> print-out. The first frames (uploads,
+/// JIT) are left out. Room for the run's frames is taken up front, so measuring does not allocate.
+/// </summary>
 internal sealed class FrameTimeStats
 {
-    private readonly List<double> _ms = new();
+    private readonly List<double> _ms;
+    private readonly List<double> _physics, _update, _drawing, _present;
     private readonly int _warmUp;
     private int _seen;
 
-    public FrameTimeStats(int warmUpFrames) => _warmUp = Math.Max(0, warmUpFrames);
+    public FrameTimeStats(int warmUpFrames, int expectedFrames = 4096)
+    {
+        _warmUp = Math.Max(0, warmUpFrames);
+        int room = Math.Max(16, expectedFrames);
+        _ms = new(room);
+        _physics = new(room);
+        _update = new(room);
+        _drawing = new(room);
+        _present = new(room);
+    }
 
     public int Count => _ms.Count;
     public int WarmUp => _warmUp;
@@ -20,14 +33,20 @@ internal sealed class FrameTimeStats
         _ms.Add(milliseconds);
     }
 
-    /// <summary>The p-th percentile (0..100), nearest rank.</summary>
-    public double Percentile(double p)
+    /// <summary>A frame and its phases; what is left of the frame after them is the present.</summary>
+    public void Add(double milliseconds, double physics, double update, double drawing)
     {
-        if (_ms.Count == 0) return double.NaN;
-        var sorted = _ms.OrderBy(x => x).ToArray();
-        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+        if (_seen++ < _warmUp) return;
+        _ms.Add(milliseconds);
+        _physics.Add(physics);
+        _update.Add(update);
+        _drawing.Add(drawing);
+        // Whatever the frame spent outside the engine's own phases (window events) is the driver's too.
+        _present.Add(Math.Max(0, milliseconds - physics - update - drawing));
     }
+
+    /// <summary>The p-th percentile (0..100) of the frame times, nearest rank.</summary>
+    public double Percentile(double p) => Percentile(_ms, p);
 
     public double Mean => _ms.Count == 0 ? double.NaN : _ms.Average();
     public double Max => _ms.Count == 0 ? double.NaN : _ms.Max();
@@ -35,4 +54,20 @@ internal sealed class FrameTimeStats
     public string Report() => string.Format(CultureInfo.InvariantCulture,
         "frame time over {0} frames (first {1} skipped): p50 {2:0.00} ms, p95 {3:0.00} ms, p99 {4:0.00} ms, max {5:0.00} ms, mean {6:0.00} ms ({7:0.0} fps)",
         Count, _warmUp, Percentile(50), Percentile(95), Percentile(99), Max, Mean, 1000.0 / Mean);
+
+    /// <summary>p50 / p99 of each phase, or an empty text when no phases were given.</summary>
+    public string PhaseReport() => _physics.Count == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
+        $"phases p50/p99 ms: physics {Pair(_physics)}, update {Pair(_update)}, drawing {Pair(_drawing)}, present {Pair(_present)}");
+
+    private static string Pair(List<double> series) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Percentile(series, 50):0.00}/{Percentile(series, 99):0.00}");
+
+    private static double Percentile(List<double> series, double p)
+    {
+        if (series.Count == 0) return double.NaN;
+        var sorted = series.ToArray();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
 }

@@ -34,7 +34,9 @@ internal sealed class MeshPass
     private readonly LitShader _shader;
     private readonly Dictionary<(OurMesh, OurMaterial?, int), Group> _groups = new();
     private readonly List<Light> _reaching = new();
+    private static readonly List<Light> NoLights = new();
     private IReadOnlyList<Light> _viewLights = [];
+    private int _lightsPerObject = QualitySettings.MaxLights;
     private readonly List<Group> _order = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _blended = new();
 
@@ -46,15 +48,19 @@ internal sealed class MeshPass
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
+    /// <summary>Point and spot lights summed over the draws (each draw counts the lights it carries).</summary>
+    public int LightsOnDraws { get; private set; }
 
     public void Draw(CameraView view)
     {
         DrawCalls = 0;
         Triangles = 0;
+        LightsOnDraws = 0;
         foreach (var g in _groups.Values) g.Transforms.Clear();
         _order.Clear();
         _blended.Clear();
         _viewLights = view.Lights;
+        _lightsPerObject = view.LightsPerObject;
         var eye = view.Position;
 
         foreach (var r in view.Meshes)
@@ -111,7 +117,8 @@ internal sealed class MeshPass
         if (twoSided) Rlgl.DisableBackfaceCulling();
         var tex = _gpu.Texture(g.Material?.MainTexture);
         bool instanced = g.Transforms.Count >= InstancingThreshold;
-        var material = _shader.Prepare(instanced, g.Material, tex, LightsOf(g.LightMask));
+        var lights = LightsOf(g.LightMask);
+        var material = _shader.Prepare(instanced, g.Material, tex, lights);
         if (instanced)
         {
             int n = g.Transforms.Count;
@@ -119,6 +126,7 @@ internal sealed class MeshPass
             g.Transforms.CopyTo(g.Buffer);
             DrawMeshInstanced(gpu, material, g.Buffer, n);
             DrawCalls++;
+            LightsOnDraws += lights.Count;
             Triangles += g.Mesh.TriangleCount * n;
         }
         else
@@ -127,20 +135,39 @@ internal sealed class MeshPass
             {
                 DrawMesh(gpu, material, m);
                 DrawCalls++;
+                LightsOnDraws += lights.Count;
                 Triangles += g.Mesh.TriangleCount;
             }
         }
         if (twoSided) Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>A bit for each of the view's lights (at most 8) whose reach touches the box.</summary>
+    /// <summary>
+    /// A bit for each of the view's lights whose reach touches the box; past the view's lights per object,
+    /// only the nearest of them.
+    /// </summary>
     private int LightMask(in Bounds b)
     {
-        int mask = 0;
-        for (int i = 0; i < _viewLights.Count && i < 31; i++)
+        int mask = 0, count = 0;
+        Span<float> gap = stackalloc float[QualitySettings.MaxLights];
+        Span<int> index = stackalloc int[QualitySettings.MaxLights];
+        for (int i = 0; i < _viewLights.Count && i < QualitySettings.MaxLights; i++)
         {
             var l = _viewLights[i];
-            if (b.DistanceTo(l.Position) < l.Range) mask |= 1 << i;
+            float d = b.DistanceTo(l.Position);
+            if (d >= l.Range) continue;
+            mask |= 1 << i;
+            gap[count] = d / l.Range;
+            index[count++] = i;
+        }
+        // Over the limit: drop the farthest (relative to reach) until it fits.
+        while (count > _lightsPerObject)
+        {
+            int worst = 0;
+            for (int k = 1; k < count; k++) if (gap[k] > gap[worst]) worst = k;
+            mask &= ~(1 << index[worst]);
+            gap[worst] = gap[count - 1];
+            index[worst] = index[--count];
         }
         return mask;
     }
@@ -148,7 +175,7 @@ internal sealed class MeshPass
     private List<Light> LightsOf(int mask)
     {
         _reaching.Clear();
-        for (int i = 0; i < _viewLights.Count && i < 31; i++)
+        for (int i = 0; i < _viewLights.Count && i < QualitySettings.MaxLights; i++)
             if ((mask & (1 << i)) != 0) _reaching.Add(_viewLights[i]);
         return _reaching;
     }
@@ -157,9 +184,11 @@ internal sealed class MeshPass
     {
         if (!_gpu.TryGetMesh(mesh, out var gpu)) return;
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        var material = _shader.Prepare(instanced: false, m, _gpu.Texture(m.MainTexture), m.Unlit ? [] : LightsOf(LightMask(bounds)));
+        var lights = m.Unlit ? NoLights : LightsOf(LightMask(bounds));
+        var material = _shader.Prepare(instanced: false, m, _gpu.Texture(m.MainTexture), lights);
         DrawMesh(gpu, material, transform);
         DrawCalls++;
+        LightsOnDraws += lights.Count;
         Triangles += mesh.TriangleCount;
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }

@@ -51,6 +51,8 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
     public int DrawCalls { get; private set; }
     public int TrianglesDrawn { get; private set; }
     public int ParticlesDrawn { get; private set; }
+    /// <summary>Point and spot lights summed over the last frame's mesh draws.</summary>
+    public int LightsOnDraws { get; private set; }
 
     /// <summary>Saves this frame to <paramref name="path"/> just before it is presented.</summary>
     public void RequestScreenshot(string path) => _pendingScreenshot = path;
@@ -71,6 +73,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         DrawCalls = 0;
         TrianglesDrawn = 0;
         ParticlesDrawn = 0;
+        LightsOnDraws = 0;
         foreach (var view in _world.Views) DrawView(view);
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
     }
@@ -142,6 +145,7 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         _meshes.Draw(view);
         DrawCalls += _meshes.DrawCalls;
         TrianglesDrawn += _meshes.Triangles;
+        LightsOnDraws += _meshes.LightsOnDraws;
         _lines.Draw(view);
         _particles.Draw(view, _world.Settings, sun);
         ParticlesDrawn += _particles.Drawn;

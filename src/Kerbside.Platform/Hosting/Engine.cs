@@ -58,6 +58,9 @@ public sealed class Engine
     /// <summary>Tests set this so a failing component fails the test instead of being logged.</summary>
     public bool RethrowErrors { get; set; }
     public int ErrorCount => _errorCount;
+    /// <summary>Where the last frame's time went.</summary>
+    public FramePhases Phases { get; } = new();
+
     /// <summary>Number of fixed steps taken in the last frame.</summary>
     public int StepsLastFrame { get; private set; }
 
@@ -97,6 +100,7 @@ public sealed class Engine
     public void Tick(float unscaledDeltaTime)
     {
         _current = this;
+        Phases.Begin();
         Time.BeginFrame(unscaledDeltaTime);
         Input.BeginFrame(Time.UnscaledDeltaTime);
         for (int i = 0; i < _systems.Count; i++) _systems[i].FrameStarted(this);
@@ -104,6 +108,7 @@ public sealed class Engine
         Lifecycle.RunStarts();
 
         RunFixedSteps();
+        Phases.EndPhysics();
 
         Lifecycle.RunUpdates();
         Routines.RunFrame();
@@ -111,14 +116,17 @@ public sealed class Engine
 
         Lifecycle.RunLateUpdates();
         for (int i = 0; i < _systems.Count; i++) _systems[i].LateUpdated(this);
+        Phases.EndUpdate();
 
         for (int i = 0; i < _systems.Count; i++) _systems[i].Draw(this);
         Lifecycle.RunGui();
+        Phases.EndDrawing();
         for (int i = 0; i < _systems.Count; i++) _systems[i].FrameDrawn(this);
 
         Routines.RunEndOfFrame();
         Lifecycle.ApplyDestroys();
         Scenes.RunEndOfFrame();
+        Phases.EndFinish();
     }
 
     private void RunFixedSteps()

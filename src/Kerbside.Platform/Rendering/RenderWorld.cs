@@ -158,7 +158,7 @@ public sealed class RenderWorld : IEngineSystem
         {
             if (!c.IsActiveAndEnabled) continue;
             if (!_viewOf.TryGetValue(c, out var view)) _viewOf[c] = view = new CameraView(c);
-            view.Begin(quality);
+            view.Begin(quality, c.Clear == CameraClear.Sky ? CameraView.FogReach(Settings.EffectiveFogDensity) : float.PositiveInfinity);
             _views.Add(view);
         }
         // Insertion sort: stable (equal depths keep creation order), no garbage, and there are few cameras.

@@ -1,6 +1,7 @@
 using Kerbside.Content.Levels;
 using Kerbside.Content.Scenes;
 using Kerbside.Platform.Device;
+using Kerbside.Platform.Rendering;
 
 namespace Kerbside.Boot;
 
@@ -14,6 +15,7 @@ public sealed class BootOptions
     public string? Scene { get; set; }
     public int? Level { get; set; }
     public int? Bus { get; set; }
+    public int? Quality { get; set; }
     public string? PrefsFile { get; set; }
     public bool Autopilot { get; set; }
     /// <summary>The menu's debug keys (H wipes saved data, E adds coins) work only then.</summary>
@@ -30,6 +32,8 @@ public sealed class BootOptions
             0, LevelLibrary.LevelCount - 1, n => Level = n, "a level")
         .Number("--bus", $"store N (0 to {GameplayScene.BusCount - 1}, the garage's buses) as the chosen bus (\"TruckID\")",
             0, GameplayScene.BusCount - 1, n => Bus = n, "a bus of the garage")
+        .Number("--quality", $"store N (0 {QualitySettings.NameOf(0)} to {QualitySettings.Levels.Count - 1} {QualitySettings.NameOf(QualitySettings.Levels.Count - 1)}) as the chosen quality level (\"Quality\")",
+            0, QualitySettings.Levels.Count - 1, n => Quality = n, "a quality level")
         .Number("--seed", "seed every random choice (a level's layout), to replay a run;\nthe seed in use is printed with --bench",
             0, int.MaxValue, n => Seed = n)
         .Value("--prefs", "FILE", "keep saved data and settings in FILE (default: the user's data folder;\nthe KERBSIDE_PREFS environment variable also names one)",

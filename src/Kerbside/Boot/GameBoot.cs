@@ -37,6 +37,8 @@ public static class GameBoot
         GameScenes.RegisterAll(engine);
         if (options.Level is { } level) prefs.SetInt(PrefKeys.LevelId, level);
         if (options.Bus is { } bus) prefs.SetInt(PrefKeys.TruckId, bus);
+        if (options.Quality is { } quality) prefs.SetInt(PrefKeys.Quality, quality);
+        StoredQuality.Install(engine);
         return engine;
     }
 

@@ -32,7 +32,16 @@ public sealed class CameraView
     /// <summary>Point and spot lights to draw with, most important first, at most the quality level's count.</summary>
     public List<Light> Lights { get; } = new();
 
-    internal void Begin(QualityLevel quality)
+    /// <summary>Most lights one draw of this view is shaded with.</summary>
+    public int LightsPerObject { get; private set; } = QualitySettings.MaxLights;
+
+    /// <summary>
+    /// Fog thicker than this hides everything behind it (under 1/255 of a surface's colour comes through
+    /// exp(-(d·density)²) past d = 2.4 / density), so nothing farther is drawn.
+    /// </summary>
+    public static float FogReach(float density) => density > 0 ? 2.4f / density : float.PositiveInfinity;
+
+    internal void Begin(QualityLevel quality, float fogReach = float.PositiveInfinity)
     {
         var c = Camera;
         var t = c.Transform;
@@ -41,11 +50,12 @@ public sealed class CameraView
         Up = t.Up;
         Aspect = c.Aspect;
         Near = c.EffectiveNear;
-        Far = c.EffectiveFarClip;
+        Far = MathF.Max(MathF.Min(c.EffectiveFarClip, fogReach), Near * 1.01f);
         View = c.ViewMatrix;
         Projection = c.ProjectionMatrix;
         Frustum.Set(View * Projection);
         Bloom = c.BloomEnabled && quality.BloomAllowed;
+        LightsPerObject = Math.Clamp(quality.LightsPerObject, 0, QualitySettings.MaxLights);
         Meshes.Clear();
         Lines.Clear();
         ParticleSystems.Clear();
@@ -58,6 +68,6 @@ public sealed class CameraView
         int layer = r.SceneObject.Layer;
         if ((Camera.CullingMask & (1 << layer)) == 0) return false;
         if (!Frustum.Intersects(bounds)) return false;
-        return bounds.DistanceTo(Position) <= Camera.CullDistance(layer);
+        return bounds.DistanceTo(Position) <= MathF.Min(Camera.CullDistance(layer), Far);
     }
 }

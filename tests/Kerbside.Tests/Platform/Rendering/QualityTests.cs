@@ -19,6 +19,8 @@ public class QualityTests
             Assert.True(levels[i].ParticleBudget >= levels[i - 1].ParticleBudget);
             Assert.True(levels[i].LightCount >= levels[i - 1].LightCount);
             Assert.True(levels[i].DrawDistanceScale >= levels[i - 1].DrawDistanceScale);
+            Assert.True(levels[i].LightsPerObject >= levels[i - 1].LightsPerObject);
+            Assert.True(levels[i].LightsPerObject <= levels[i].LightCount);
         }
         Assert.True(levels[0].LightCount < levels[5].LightCount);
         Assert.Equal(QualitySettings.MaxLights, levels[5].LightCount);
@@ -56,10 +58,10 @@ public class QualityTests
     }
 
     [Theory]
-    [InlineData(0, 2, false)]
-    [InlineData(2, 4, true)]
-    [InlineData(5, 8, true)]
-    public void Level_SetsLightsPerViewAndBloom(int level, int lights, bool bloom)
+    [InlineData(0, 2, 1, false)]
+    [InlineData(2, 4, 2, true)]
+    [InlineData(5, 8, 8, true)]
+    public void Level_SetsLightsPerViewAndPerObjectAndBloom(int level, int lights, int perObject, bool bloom)
     {
         var f = Fixture(_ =>
         {
@@ -75,6 +77,7 @@ public class QualityTests
         f.Frames(1);
         var view = Assert.Single(RenderWorld.Of(f.Engine).Views);
         Assert.Equal(lights, view.Lights.Count);
+        Assert.Equal(perObject, view.LightsPerObject);
         Assert.Equal(bloom, view.Bloom);
     }
 

@@ -155,4 +155,25 @@ public class VisibilityTests
     {
         protected internal override void OnBecameVisible() => Transform.Position = new Vector3(0, 0, -10);
     }
+
+    [Theory]
+    [InlineData(0f, 600f, true)]        // no fog: the far clip decides
+    [InlineData(0.01f, 230f, true)]     // fog lets 1/255 through at 240 m
+    [InlineData(0.01f, 250f, false)]
+    public void ThickFog_HidesWhatIsBeyondIt(float density, float distance, bool seen)
+    {
+        (SceneObject Obj, VisibilityRecorder Log) box = default;
+        var f = Fixture(_ =>
+        {
+            AddCamera(Vector3.Zero, Vector3.UnitZ, setUp: c => c.FarClip = 1000f);
+            box = AddBox(new Vector3(0, 0, distance));
+        });
+        var settings = RenderWorld.Of(f.Engine).Settings;
+        settings.FogEnabled = density > 0;
+        settings.FogDensity = density;
+        f.Frames(2);
+        Assert.Equal(seen, box.Obj.GetComponent<MeshRenderer>()!.IsVisible);
+        var view = Assert.Single(RenderWorld.Of(f.Engine).Views);
+        Assert.Equal(density > 0 ? 240f : 1000f, view.Far, 0.5f);
+    }
 }
