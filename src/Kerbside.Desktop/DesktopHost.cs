@@ -62,7 +62,8 @@ internal sealed class DesktopHost
         int level = _options.Game.Quality ?? (prefs.HasKey(PrefKeys.Quality) ? prefs.GetInt(PrefKeys.Quality) : QualitySettings.DefaultLevel);
         bool wanted = QualitySettings.Levels[Math.Clamp(level, 0, QualitySettings.Levels.Count - 1)].Msaa;
         bool msaa = wanted && !GlRendererInfo.SoftwareOnly();
-        OpenWindow(msaa);
+        // Nothing GL may run without the window; raylib cannot close what it did not open.
+        if (!OpenWindow(msaa)) return NoWindow();
         if (wanted && !msaa)
             _log.WriteLine($"no GPU found; drawing with {GlRendererInfo.RendererName() ?? "a software rasteriser"}, anti-aliasing off");
         try
@@ -79,7 +80,7 @@ internal sealed class DesktopHost
     private int RunReference(Reference.ReferenceWorkload work)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(msaa: false);
+        if (!OpenWindow(msaa: false)) return NoWindow();
         try
         {
             return new Reference.ReferenceScene(work, _options.Frames, _options.Screenshot).Run();
@@ -90,15 +91,25 @@ internal sealed class DesktopHost
         }
     }
 
-    private void OpenWindow(bool msaa)
+    private int NoWindow()
+    {
+        string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "(not set)";
+        _log.WriteLine($"cannot open a window on DISPLAY {Platform.Text.PrintableText.Of(display)}: the window system refused it");
+        return 2;
+    }
+
+    /// <summary>Opens the window; false when it could not be made.</summary>
+    private bool OpenWindow(bool msaa)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!_options.Unattended) flags |= ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(_options.Width, _options.Height, "Kerbside");
+        if (!IsWindowReady()) return false;
         SetExitKey(KeyboardKey.Null);   // Esc is the game's pause key
         SetTargetFPS(_options.Unattended ? 0 : 60);
+        return true;
     }
 
     private int RunEngine(PrefStore prefs)
@@ -150,8 +161,13 @@ internal sealed class DesktopHost
             renderer.RequestScreenshot(late);
             engine.Tick(dt);
         }
-        if (_options.Screenshot is not null)
-            _log.WriteLine(renderer.LastScreenshot is { } saved ? $"screenshot: {saved}" : "screenshot: none saved");
+        // A check that asked for a picture and got none has failed, whatever else went well.
+        bool shotFailed = false;
+        if (_options.Screenshot is { } wanted)
+        {
+            shotFailed = renderer.LastScreenshot is null || renderer.LastScreenshot != FullPathOrNull(wanted);
+            _log.WriteLine(shotFailed ? $"screenshot: none saved at {wanted}" : $"screenshot: {renderer.LastScreenshot}");
+        }
         if (_options.Bench)
         {
             Console.WriteLine($"{stats.Report()}; seed {engine.Launch.Seed}; last frame {renderer.DrawCalls} mesh draws, {renderer.TrianglesDrawn} triangles, {renderer.ParticlesDrawn} particles, scene '{engine.Scenes.ActiveSceneName}'");
@@ -159,7 +175,7 @@ internal sealed class DesktopHost
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{stats.PhaseReport()}; last frame {lightsPerDraw:0.0} lights per draw"));
         }
         DisposeSystems(engine);
-        return 0;
+        return shotFailed ? 1 : 0;
     }
 
     private void HandleHostKeys(RaylibRenderer renderer, PrefStore prefs)
@@ -201,6 +217,12 @@ internal sealed class DesktopHost
     }
 
     private int _windowedWidth = 1280, _windowedHeight = 720;
+
+    private static string? FullPathOrNull(string path)
+    {
+        try { return Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return null; }
+    }
 
     private static void DisposeSystems(Engine engine)
     {

@@ -27,7 +27,7 @@ internal sealed class DesktopOptions
 
     private CommandLine Line() => Game.AddTo(new CommandLine())
         .Number("--frames", "run N frames, then exit with code 0", 1, int.MaxValue, n => Frames = n)
-        .Value("--screenshot", "FILE", "save the last frame as a PNG (folders are created)", v => { Screenshot = v; return null; })
+        .Value("--screenshot", "FILE", "save the last frame as a PNG (folders are created);\nexit code 1 when it cannot be saved", v => { Screenshot = v; return null; })
         .Switch("--bench", "no frame-rate cap; print frame-time percentiles and the seed at exit", () => Bench = true)
         .Value("--size", "WxH", "window size in pixels (default 1280x720)", TakeSize)
         .Value("--reference", "D,T,L", "instead of the game, draw a bare lit scene of D mesh draws, T triangles and L point lights per draw (0-8) for --frames frames (default 600) and print the --bench figures", TakeReference);

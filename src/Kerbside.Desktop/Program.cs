@@ -1,3 +1,5 @@
+using Kerbside.Platform.Devices;
+
 namespace Kerbside.Desktop;
 
 public static class Program
@@ -15,10 +17,10 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        // raylib's window call crashes the process outright when there is no X server.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        // raylib's window call fails without an X server, and the GL calls after it crash the process.
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } noDisplay)
         {
-            Console.Error.WriteLine("no X display; run under xvfb-run");
+            Console.Error.WriteLine(noDisplay);
             return 2;
         }
         return new DesktopHost(options).Run();

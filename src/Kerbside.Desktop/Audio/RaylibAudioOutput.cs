@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Kerbside.Platform.Audio;
+using Kerbside.Platform.Devices;
 using Kerbside.Platform.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -49,14 +50,18 @@ public sealed class RaylibAudioOutput : IEngineSystem, IDisposable
             log.WriteLine("sound off (KERBSIDE_SILENT=1): running silent");
             return;
         }
-        if (SoundDeviceProbe.NothingToPlayOn())
+        if (new SoundOutputProbe().NothingToPlayOn())
         {
             log.WriteLine("no sound device: running silent");
             return;
         }
         if (!IsAudioDeviceReady())
         {
+            // A failed open is said once below, in the game's words.
+            AlsaErrorSilencer.Install();
+            SetTraceLogLevel(TraceLogLevel.Error);
             InitAudioDevice();
+            SetTraceLogLevel(TraceLogLevel.Warning);
             _openedDevice = true;
         }
         if (!IsAudioDeviceReady())
