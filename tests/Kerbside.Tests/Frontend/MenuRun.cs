@@ -1,5 +1,6 @@
 using Kerbside.Ads;
 using Kerbside.Tests.Ads;
+using Kerbside.Tests.Boot;
 using Kerbside.Boot;
 using Kerbside.Content;
 using Kerbside.Content.Bus;
@@ -44,13 +45,12 @@ using Kerbside.Vehicle;
 namespace Kerbside.Tests.Frontend;
 
 /// <summary>The real menu scene on a headless engine, with a recording ad manager kept across loads and scripted input.</summary>
-internal sealed class MenuRun
+internal sealed class MenuRun : BootedGame
 {
     public MenuRun(PrefStore? prefs = null, Action<PrefStore>? before = null, bool debug = false)
     {
-        Host = GameBoot.Headless(new BootOptions { Debug = debug }, log: Log, prefs: prefs ?? PrefStore.InMemory(), beforeFirstScene: engine =>
+        Boot(new BootOptions { Debug = debug }, 1f / 60f, prefs: prefs ?? PrefStore.InMemory(), beforeFirstScene: engine =>
         {
-            engine.RethrowErrors = true;
             engine.Input.Source = Input;
             before?.Invoke(engine.Prefs);
             engine.MakeCurrent();
@@ -61,16 +61,9 @@ internal sealed class MenuRun
         Frames(2);
     }
 
-    public HeadlessHost Host { get; }
-    public global::Kerbside.Platform.Hosting.Engine Engine => Host.Engine;
     public PrefStore Prefs => Engine.Prefs;
-    public StringWriter Log { get; } = new();
     public ScriptedInput Input { get; } = new();
     public RecordingAds Ads { get; private set; } = null!;
-
-    public void Frames(int n) => Host.RunFrames(n);
-
-    public void Seconds(float s) => Host.RunSeconds(s);
 
     public T Find<T>() where T : class => Engine.FindFirst<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name} in the menu");
 

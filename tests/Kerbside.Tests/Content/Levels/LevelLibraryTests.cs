@@ -5,6 +5,7 @@ using Kerbside.Mission;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Storage;
+using Kerbside.Tests.Boot;
 using Kerbside.Tests.Platform.Storage;
 
 namespace Kerbside.Tests.Content.Levels;
@@ -80,13 +81,9 @@ public sealed class LevelLibraryTests : IDisposable
     public void BadFileOfOneLevel_LeavesTheOthersUntouched(int played, bool night)
     {
         Write(2, "ground 1e30 1e30\nroad 10 0,0 0,1e30\nbuilding 0 0 1e30 1e30 1e30\n");
-        _host.Engine.RethrowErrors = true;
-        _host.Engine.Prefs.SetInt(PrefKeys.LevelId, played);
-        GameplayScene.RegisterDay(_host.Engine);
-        GameplayScene.RegisterNight(_host.Engine);
-        _host.Engine.Scenes.LoadNow(night ? 2 : 1);
-        _host.RunFrames(10);
-        Assert.DoesNotContain(_log.Lines, l => l.Contains("Level2.txt") || l.Contains("level"));
-        Assert.NotNull(_host.Engine.FindFirst<LevelLoader>());
+        var game = BootedGame.Level(played, night: night, beforeFirstScene: engine => engine.Resources = new TextResources(_folder.Path, _log));
+        game.Frames(10);
+        Assert.DoesNotContain(_log.Lines.Concat(game.Log.Lines), l => l.Contains("Level2.txt") || l.Contains("level"));
+        Assert.NotNull(game.Engine.FindFirst<LevelLoader>());
     }
 }
