@@ -90,14 +90,13 @@ internal static class GaragePanel
         MenuWidgets.Button("Select", t, "SELECT", GameplayUiTheme.Success, select.SelectVehicle, MenuWidgets.BottomRight, new Vector2(-24, -16), new Vector2(230, 74));
         MenuWidgets.Button("Watch Video", t, "VIDEO +1000", GameplayUiTheme.Warning, select.WatchVideo, MenuWidgets.BottomRight, new Vector2(-270, -16), new Vector2(230, 74));
 
+        Colours(t, panel);   // before the upgrade shop, which opens over them
         var upgrades = UpgradePanel.Build(t);
         var shop = panel.AddComponent<UpgradeSystem>(u => UpgradePanel.Wire(u, upgrades));
         MenuWidgets.Button("Upgrades", t, "UPGRADES", GameplayUiTheme.Action, () => shop.ToggleUpgradeMenu(upgrades.Panel), MenuWidgets.BottomRight, new Vector2(-516, -16), new Vector2(220, 74));
         MenuWidgets.Button("Close", upgrades.Panel.Transform, "CLOSE", GameplayUiTheme.Quiet, () => shop.ToggleUpgradeMenu(upgrades.Panel), MenuWidgets.Bottom, new Vector2(0, -24), new Vector2(220, 64));
         nav.Dialogs.Add((upgrades.Panel, () => shop.ToggleUpgradeMenu(upgrades.Panel)));
         nav.Dialogs.Add((upgrades.Shop, () => upgrades.Shop.SetActive(false)));
-
-        Colours(t, panel);
         return select;
     }
 

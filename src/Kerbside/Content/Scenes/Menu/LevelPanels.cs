@@ -100,6 +100,7 @@ internal static class LevelPanels
             back = MenuPanels.Back(panel, previous);
             MenuPanels.BackButton(panel, back.Back_buttonClick);
             nav.Panels.Add((panel, back.Back_buttonClick));
+            loading.Transform.SetSiblingIndex(t.ChildCount - 1);   // the loading panel covers the back button too
         };
         return panel;
     }

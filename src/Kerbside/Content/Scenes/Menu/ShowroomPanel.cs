@@ -84,7 +84,7 @@ internal static class ShowroomPanel
         lockText.GetComponent<UiRect>()!.Stretch();
         gun.lockbutton = lockMark.SceneObject;
 
-        MenuWidgets.Button("Left", t, "<", GameplayUiTheme.Action, gun.LeftButtonClick, MenuWidgets.Centre, new Vector2(40, 120), new Vector2(90, 90));
+        MenuWidgets.Button("Left", t, "<", GameplayUiTheme.Action, gun.LeftButtonClick, MenuWidgets.Centre, new Vector2(-110, 120), new Vector2(90, 90));
         MenuWidgets.Button("Right", t, ">", GameplayUiTheme.Action, gun.RightButtonClicked, MenuWidgets.Right, new Vector2(-24, 120), new Vector2(90, 90));
         var buy = MenuWidgets.Button("Buy", s, "BUY", GameplayUiTheme.Gold, gun.BuyButton, MenuWidgets.Bottom, new Vector2(-105, -100), new Vector2(190, 66));
         gun.buybutton = buy.SceneObject;
