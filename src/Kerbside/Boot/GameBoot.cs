@@ -39,6 +39,7 @@ public static class GameBoot
         if (options.Bus is { } bus) prefs.SetInt(PrefKeys.TruckId, bus);
         if (options.Quality is { } quality) prefs.SetInt(PrefKeys.Quality, quality);
         StoredQuality.Install(engine);
+        Hud.GameplayUi.PaintAhead();
         return engine;
     }
 

@@ -19,6 +19,9 @@ namespace Kerbside.Hud;
 /// </summary>
 public static class GameplayUi
 {
+    /// <summary>Starts painting the interface's pictures off the main thread (once per process; see <see cref="GameplayUiPictures.PaintAhead"/>).</summary>
+    public static Task PaintAhead() => GameplayUiPictures.PaintAhead();
+
     public const string CanvasName = "GameplayCanvas";
     public const string HostName = "GameplayUi";
     public const int CanvasSortOrder = 100;

@@ -30,6 +30,18 @@ internal static class GameplayUiPictures
     public static Texture2D BusEmblemPicture => _busEmblem.Value;
     public static Texture2D CrashedPicture => _crashed.Value;
 
+    /// <summary>
+    /// Paints every picture on a worker thread, so the first level load finds them made instead of painting
+    /// them pixel by pixel itself; a load that comes sooner waits for the picture it needs, never paints it twice.
+    /// </summary>
+    public static Task PaintAhead() => Task.Run(() =>
+    {
+        _ = _complete.Value;
+        _ = _timesUp.Value;
+        _ = _busEmblem.Value;
+        _ = _crashed.Value;
+    });
+
     private static Texture2D Panel(string title, Color banner, string name)
     {
         var p = new GameplayUiPainter(PanelWidth, PanelHeight);
