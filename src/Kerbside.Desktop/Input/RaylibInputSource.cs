@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kerbside.Platform.Input;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 using PadAxis = Kerbside.Platform.Input.GamepadAxis;
 using PadButton = Kerbside.Platform.Input.GamepadButton;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Kerbside.Content;
-using Kerbside.Content.Scenes;
 using Kerbside.Samples.Showcase;
 using Kerbside.Frontend;
 using Kerbside.Platform.Device;

@@ -1,4 +1,3 @@
-using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
 
 namespace Kerbside.Vehicle;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kerbside.Frontend;
 using Kerbside.Platform.Audio;
-using Kerbside.Platform.Input;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;

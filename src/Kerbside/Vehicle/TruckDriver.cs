@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Kits.VehiclePhysics;

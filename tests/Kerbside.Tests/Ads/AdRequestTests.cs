@@ -1,4 +1,3 @@
-using System.Collections;
 using Kerbside.Ads;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.UI.Widgets;

@@ -1,5 +1,4 @@
 using Kerbside.Mission;
-using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.UI.Widgets;
 using Kerbside.Tests.Boot;

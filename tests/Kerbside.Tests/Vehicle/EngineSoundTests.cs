@@ -4,7 +4,6 @@ using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics.Contacts;
-using Kerbside.Vehicle;
 
 namespace Kerbside.Tests.Vehicle;
 

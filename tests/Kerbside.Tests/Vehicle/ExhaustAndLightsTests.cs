@@ -2,7 +2,6 @@ using Kerbside.Content.Bus;
 using Kerbside.Frontend;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Rendering.Materials;
-using Kerbside.Vehicle;
 
 namespace Kerbside.Tests.Vehicle;
 

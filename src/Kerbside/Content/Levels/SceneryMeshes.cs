@@ -1,8 +1,5 @@
 using Kerbside.Content.Levels.Models;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Rendering.Materials;
-using Kerbside.Platform.Rendering.Meshes;
 
 namespace Kerbside.Content.Levels;
 

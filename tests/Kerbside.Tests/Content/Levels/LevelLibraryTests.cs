@@ -1,6 +1,4 @@
 using Kerbside.Content.Levels;
-using Kerbside.Content.Scenes;
-using Kerbside.Frontend;
 using Kerbside.Mission;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Kerbside.Content.Levels;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Rendering.Meshes;
 using Kerbside.Tests.Platform.Storage;
 
 namespace Kerbside.Tests.Content.Levels;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kerbside.Content.Scenes;
-using Kerbside.Frontend;
 using Kerbside.Mission;
 using Kerbside.Mission.Setup;
 using Kerbside.Platform.Hosting;
@@ -8,7 +7,6 @@ using Kerbside.Platform.Kits.VehicleControl;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Cameras;
-using Kerbside.Platform.Scenes;
 using Kerbside.Tests.Boot;
 using Kerbside.Tests.Platform.Storage;
 using Kerbside.Vehicle;

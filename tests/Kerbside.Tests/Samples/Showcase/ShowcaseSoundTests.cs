@@ -1,6 +1,4 @@
-using Kerbside.Content.Sounds;
 using Kerbside.Platform.Audio;
-using Kerbside.Platform.Hosting;
 using Kerbside.Samples.Showcase;
 using Kerbside.Tests.Boot;
 

@@ -1,12 +1,8 @@
-using System.Numerics;
 using Kerbside.Content.Bus;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Kits.VehicleControl;
-using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Tests.Vehicle;
-using Kerbside.Vehicle;
 
 namespace Kerbside.Tests.Platform.Kits.VehicleControl;
 

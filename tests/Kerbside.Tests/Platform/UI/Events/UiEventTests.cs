@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.UI.Events;
 using Kerbside.Platform.UI.Widgets;
