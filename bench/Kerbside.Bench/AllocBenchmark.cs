@@ -2,7 +2,6 @@ using System.Globalization;
 using Kerbside.Boot;
 using Kerbside.Content.Scenes;
 using Kerbside.Mission;
-using Kerbside.Platform.Hosting;
 
 namespace Kerbside.Bench;
 

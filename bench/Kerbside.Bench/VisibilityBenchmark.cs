@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Kerbside.Boot;
-using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Rendering;
 using Kerbside.Samples.Showcase;
 
