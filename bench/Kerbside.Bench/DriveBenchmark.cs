@@ -7,6 +7,7 @@ using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
+using Kerbside.Samples.TestDrive;
 
 namespace Kerbside.Bench;
 
@@ -71,9 +72,7 @@ public sealed class DriveBenchmark : IBenchmark
             engine.Input.Source = input;
             engine.Scenes.Register(strip, -1, _ =>
             {
-                var ground = new SceneObject("Ground") { Tag = SceneTags.Terrain };
-                ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(60f, 1f, 6000f); c.Center = new Vector3(0, -0.5f, 2900f); });
-                rig = BusFactory.Create(null, BusLiveries.For(0), Vector3.Zero, Quaternion.Identity);
+                rig = FlatStrip.Build();
                 rig.Root.AddComponent<Kerbside.Vehicle.TruckDriver>(d => { d.Truck = rig.Truck; d.Autopilot = false; });
             });
         });

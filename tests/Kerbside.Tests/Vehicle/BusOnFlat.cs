@@ -6,6 +6,7 @@ using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Storage;
+using Kerbside.Samples.TestDrive;
 using Kerbside.Tests.Boot;
 using Kerbside.Vehicle;
 
@@ -24,9 +25,7 @@ internal sealed class BusOnFlat
     {
         _game = BootedGame.Scene(sceneName, 7, _ =>
         {
-            var ground = new SceneObject("Ground") { Tag = SceneTags.Terrain };
-            ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(80f, 1f, 3000f); c.Center = new Vector3(0, -0.5f, 1400f); });
-            Rig = BusFactory.Create(null, blueprint ?? BusLiveries.For(0), Vector3.Zero, Quaternion.Identity);
+            Rig = FlatStrip.Build(blueprint);
             Rig.Root.AddComponent<KeyboardFeed>(f => f.Truck = Rig.Truck);
             adjust?.Invoke(Rig);
         }, Frame, engine => engine.Input.Source = Keys, prefs);
