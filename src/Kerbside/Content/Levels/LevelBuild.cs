@@ -55,6 +55,9 @@ public sealed class LevelBuild
         return group;
     }
 
+    /// <summary>What the level as a whole lacks, said once it is known the level will be played.</summary>
+    public List<string> Notes { get; } = new();
+
     /// <summary>Metres of road built so far, for <see cref="LevelLimits.MaxTotalRoadLength"/>.</summary>
     public float RoadLength { get; set; }
 

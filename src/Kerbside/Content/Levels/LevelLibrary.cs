@@ -42,8 +42,12 @@ public static class LevelLibrary
         string? unplayable;
         try
         {
-            var template = LevelTemplateBuilder.Build(Load(engine, index, messages), night, materials, messages, out int ends);
-            if (ends > 0) return template;
+            var template = LevelTemplateBuilder.Build(Load(engine, index, messages), night, materials, messages, out int ends, out var notes);
+            if (ends > 0)
+            {
+                foreach (var note in notes) messages.WriteLine(note);
+                return template;
+            }
             unplayable = "it has no stop or bay, so a run could never end";
         }
         catch (Exception e) when (e is not OutOfMemoryException)

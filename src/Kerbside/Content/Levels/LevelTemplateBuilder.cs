@@ -21,21 +21,31 @@ public static class LevelTemplateBuilder
     private const float WallHeight = 6f;
 
     public static SceneObject Build(LevelData level, bool night, LevelMaterials materials, TextWriter log,
-        IReadOnlyDictionary<string, LevelProp>? table = null) => Build(level, night, materials, log, out _, table);
-
-    /// <summary>As above; <paramref name="ends"/> counts the stops and bays built, the things that can end a run.</summary>
-    public static SceneObject Build(LevelData level, bool night, LevelMaterials materials, TextWriter log, out int ends,
         IReadOnlyDictionary<string, LevelProp>? table = null)
+    {
+        var root = Build(level, night, materials, log, out _, out var notes, table);
+        foreach (var note in notes) log.WriteLine(note);
+        return root;
+    }
+
+    /// <summary>
+    /// As above; <paramref name="ends"/> counts the stops and bays built, the things that can end a run, and the
+    /// notes about the level as a whole (what it lacks) are handed back rather than written, as they matter
+    /// only if the level is played.
+    /// </summary>
+    public static SceneObject Build(LevelData level, bool night, LevelMaterials materials, TextWriter log, out int ends,
+        out List<string> notes, IReadOnlyDictionary<string, LevelProp>? table = null)
     {
         table ??= LevelPropTable.Props;
         var root = SceneObject.CreateTemplate($"Level {level.Index}");
         var build = new LevelBuild(level, root.Transform, night, materials, log);
+        notes = build.Notes;
 
         AddGround(build);
         foreach (var entry in level.Entries) Run(entry, build, table, inLayout: false);
         if (build.Roads.Count == 0)
         {
-            log.WriteLine($"{level.Source}: the level has no road; it gets a straight one");
+            build.Notes.Add($"{level.Source}: the level has no road; it gets a straight one");
             RoadProps.Road(FallbackRoad(level), build);
         }
         LevelStartProps.AddMarker(build);
@@ -151,7 +161,7 @@ public static class LevelTemplateBuilder
     private static void AddArrow(LevelBuild build)
     {
         if (build.ArrowTargets.Count == 0)
-            build.Log.WriteLine($"{build.Level.Source}: nothing for the guidance arrow to point at (no pickup or bay)");
+            build.Notes.Add($"{build.Level.Source}: nothing for the guidance arrow to point at (no pickup or bay)");
         var arrow = new SceneObject("Guide Arrow", build.Root);
         arrow.AddComponent<ArrowMount>();
         arrow.AddComponent<ArrowPointer>(a => a.points = build.ArrowTargets.ToArray());

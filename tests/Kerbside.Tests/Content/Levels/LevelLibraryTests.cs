@@ -31,21 +31,23 @@ public sealed class LevelLibraryTests : IDisposable
 
     private static bool HasBay(SceneObject template) => template.Transform.Find("Parking") is not null;
 
-    public static TheoryData<string, string> Unplayable() => new()
+    // file → reason, and the lines printed: one per refused line, then the one verdict
+    public static TheoryData<string, string, int> Unplayable() => new()
     {
-        { "", "no stop or bay" },
-        { "title Half\nground 400 400\nroad 10 0,-100 0,", "no stop or bay" },
-        { "road 10 0,-100 0,100\npickup 0 0 100\n", "no stop or bay" },
-        { "stop pick 1e30 0 0\nbay 0 1e30 0\n", "no stop or bay" },
-        { "\u0001\u0002garbage\u001b[2J\u00ff\nPK\u0003\u0004 \u0000\u0000", "no stop or bay" },
+        { "", "no stop or bay", 1 },
+        { "title Half\nground 400 400\nroad 10 0,-100 0,", "no stop or bay", 2 },
+        { "road 10 0,-100 0,100\npickup 0 0 100\n", "no stop or bay", 1 },
+        { "stop pick 1e30 0 0\nbay 0 1e30 0\n", "no stop or bay", 3 },
+        { "\u0001\u0002garbage\u001b[2J\u00ff\nPK\u0003\u0004 \u0000\u0000", "no stop or bay", 3 },
     };
 
     [Theory]
     [MemberData(nameof(Unplayable))]
-    public void FileThatCannotBePlayed_SaysSoInOneLine_AndPlaysTheFallbackLevel(string text, string reason)
+    public void FileThatCannotBePlayed_SaysSoInOneLine_AndPlaysTheFallbackLevel(string text, string reason, int lines)
     {
         Write(3, text);
         var template = LevelLibrary.BuildTemplate(_host.Engine, 3, night: false);
+        Assert.Equal(lines, _log.Lines.Length);
         Assert.Single(_log.Lines, l => l.Contains("Level3.txt cannot be played") && l.Contains(reason) && l.Contains("level 4 plays the fallback level"));
         Assert.True(HasBay(template));
     }
