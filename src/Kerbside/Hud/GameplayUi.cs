@@ -33,7 +33,7 @@ public static class GameplayUi
 
     public static SceneObject Build(SceneBuildContext ctx)
     {
-        _ = ctx;   // objects made now join the scene being built
+        // Objects made now join the scene being built.
         var canvasObject = new SceneObject(CanvasName);
         canvasObject.AddComponent<Canvas>(c => c.SortOrder = CanvasSortOrder);
         canvasObject.AddComponent<UiRect>();
@@ -50,6 +50,10 @@ public static class GameplayUi
         var manager = host.SceneObject.AddComponent<GameManager>();
         var routes = host.SceneObject.AddComponent<RouteInfo>();
 
+        // Under the dialogs' shade, so an open dialog covers them.
+        var cash = GameplayUiGuide.BuildCash(root);
+        GameplayUiGuide.BuildStopGuide(root, withKeys: ctx.Engine.Prefs.GetInt(PrefKeys.LevelId) == 0);
+
         var shade = GameplayUiWidgets.Element("DialogShade", root).Stretch();
         shade.SceneObject.AddComponent<UiImage>(i => i.Color = GameplayUiTheme.Shade.WithAlpha(0f));
         var shadeControl = shade.SceneObject.AddComponent<GameplayUiShade>();
@@ -59,6 +63,7 @@ public static class GameplayUi
         var objective = dialogs.BuildObjectiveDialog();
         var pauseDialog = dialogs.BuildPauseDialog();
         var end = dialogs.BuildEndDialog();
+        cash.atEnd = GameplayUiGuide.BuildEndCash(end.Dialog);
         shadeControl.dialogs = [routeDialog, objective, pauseDialog, end.Dialog];
 
         pause.Clicked.AddListener(() => manager.ShowMenuDuringGamePlay(pauseDialog.GetComponent<UiRect>()!));

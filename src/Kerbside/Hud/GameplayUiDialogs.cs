@@ -5,6 +5,7 @@ using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Layout;
 using Kerbside.Platform.UI.Widgets;
+using Kerbside.Vehicle;
 
 namespace Kerbside.Hud;
 
@@ -67,17 +68,21 @@ internal sealed class GameplayUiDialogs(Transform root, GameManager manager, Rou
         return panel;
     }
 
+    /// <summary>The pause dialog: resume, retry and menu on the left, the key guide on the right.</summary>
     public SceneObject BuildPauseDialog()
     {
-        var panel = Dialog("PauseDialog", new Vector2(520, 400), growsIn: true);
+        float keysHeight = ControlKeys.Guide.Count * GameplayUiGuide.KeyRowHeight;
+        var panel = Dialog("PauseDialog", new Vector2(900, MathF.Max(400, 140 + keysHeight)), growsIn: true);
         var t = panel.Transform;
         Title(t, "PAUSED", GameplayUiTheme.Text);
-        var column = GameplayUiWidgets.Element("Buttons", t, Top, new Vector2(0, 104), new Vector2(320, 3 * 72 + 2 * 18));
+        var column = GameplayUiWidgets.Element("Buttons", t, Vector2.Zero, new Vector2(44, 104), new Vector2(320, 3 * 72 + 2 * 18));
         column.SceneObject.AddComponent<VerticalLayout>(l => l.Spacing = 18);
         var rect = panel.GetComponent<UiRect>()!;
         GameplayUiWidgets.Button("Resume", column.Transform, "RESUME", GameplayUiTheme.Success, () => manager.Buttpn_OK(rect), new Vector2(320, 72));
         GameplayUiWidgets.Button("Retry", column.Transform, "RETRY", GameplayUiTheme.Action, manager.Retry, new Vector2(320, 72));
         GameplayUiWidgets.Button("Menu", column.Transform, "MENU", GameplayUiTheme.Quiet, () => manager.Exit(GameManager.MenuSceneName), new Vector2(320, 72));
+        var keys = GameplayUiWidgets.Element("Keys", t, Vector2.Zero, new Vector2(404, 104), new Vector2(460, keysHeight));
+        GameplayUiGuide.KeyRows(keys.Transform, Vector2.Zero, 460, 21);
         return panel;
     }
 

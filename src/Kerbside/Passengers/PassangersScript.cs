@@ -45,6 +45,12 @@ public sealed partial class PassangersScript : Component, IPassengerBoarding
     public Vector3 startpos;
     public RouteInfo? gamecontroller;
 
+    /// <summary>The stop whose bay (its marker) lies under the bus's middle this frame, or null.</summary>
+    public SceneObject? BayUnderBus { get; private set; }
+
+    /// <summary>What keeps the stop in <see cref="BayUnderBus"/> from being served, or that it is being served.</summary>
+    public StopHint BayHint { get; private set; }
+
     private Rigidbody? _body;
     private SceneObject? _pathContainer;
 
@@ -79,6 +85,8 @@ public sealed partial class PassangersScript : Component, IPassengerBoarding
     protected override void OnUpdate()
     {
         DistanceCovered();
+        BayUnderBus = null;
+        BayHint = StopHint.None;
         if (LevelOverOrPaused) return;
         DetectStop();
     }
@@ -108,7 +116,14 @@ public sealed partial class PassangersScript : Component, IPassengerBoarding
             if (!found) return;
             var parent = hit.Collider.Transform.Parent;
             if (parent is null || parent.SceneObject != stop) continue;
-            if (Vector3.Dot(Transform.Forward, parent.Forward) <= FacingDot || SpeedKmh >= StopSpeedKmh) continue;
+            BayUnderBus = stop;
+            bool slow = SpeedKmh < StopSpeedKmh, facing = Vector3.Dot(Transform.Forward, parent.Forward) > FacingDot;
+            if (!slow || !facing)
+            {
+                BayHint = slow ? StopHint.StraightenUp : StopHint.SlowDown;
+                continue;
+            }
+            BayHint = StopHint.Serving;
             if (parked) return;
 
             current = stop;

@@ -24,7 +24,7 @@ public static class ControlKeys
         new("Down or S", "slow down, then reverse"),
         new("Left/Right or A/D", "steer"),
         new("Space", "brake"),
-        new("R", "put the bus back on its wheels"),
+        new("R", "set the bus upright"),
         new("Esc", "pause"),
         new("F11 or Alt+Enter", "fullscreen"),
         new("F12", "save a screenshot"),

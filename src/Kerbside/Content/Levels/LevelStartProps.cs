@@ -5,7 +5,8 @@ using Kerbside.Platform.Objects;
 
 namespace Kerbside.Content.Levels;
 
-/// <summary>The bus's start marker: the <c>start</c> setting, or else the beginning of the first road, facing along it.</summary>
+/// <summary>The bus's start marker: the <c>start</c> setting, or else the beginning of the first road in its right-hand
+/// lane, facing along it.</summary>
 public static class LevelStartProps
 {
     public static (Vector3 Position, Quaternion Rotation) StartPose(LevelBuild build)
@@ -17,7 +18,9 @@ public static class LevelStartProps
             var road = build.Roads[0];
             float d = MathF.Min(10f, road.Length / 4);
             var dir = road.DirectionAt(d);
-            return (road.PointAt(d), Rotations.Euler(0, MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI, 0));
+            // In the right-hand lane, where the stops are, not astride the middle line.
+            var right = new Vector3(dir.Z, 0, -dir.X);
+            return (road.PointAt(d) + right * (road.Width / 4), Rotations.Euler(0, MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI, 0));
         }
         return (Vector3.Zero, Quaternion.Identity);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Content.Bus;
 using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.MathEx;
@@ -18,17 +19,26 @@ namespace Kerbside.Content.Levels.Models;
 /// </summary>
 public static class BusStopModel
 {
-    /// <summary>The marker slab the bus stands over: across, thickness, along.</summary>
-    public static readonly Vector3 MarkerSize = new(3.2f, 0.1f, 5f);
+    /// <summary>Room the bay leaves round a coach: across (both sides together) and along (front and back together).</summary>
+    public const float BayRoomAcross = 2f, BayRoomAlong = 4f;
+    /// <summary>The marker slab, which is the bay painted on the road: a coach fits in it with room to spare.
+    /// Across, thickness, along. The bus is in the bay when its middle is over it.</summary>
+    public static readonly Vector3 MarkerSize = new(BusLayout.Width + BayRoomAcross, 0.1f, BusLayout.Length + BayRoomAlong);
+    /// <summary>Width of the bay's painted edge line.</summary>
+    public const float BayLine = 0.22f;
     /// <summary>How far ahead of the bus's middle its front door is: the shelter stands level with it.</summary>
     public const float DoorAhead = 5f;
     public const int GroupSize = PassangersScript.SeatsPerBoarding;
 
     private static readonly Lazy<Material> _painted = new(() => new Material("bus-stop"));
-    private static readonly Lazy<Material> _marker = new(() =>
-        new Material("stop-marker", new Color(1f, 0.8f, 0.15f, 0.4f)) { Unlit = true, Transparent = true, DoubleSided = true });
+    // Bus-stop yellow on the road; lit, the green of "stop here".
+    private static readonly Lazy<Material> _bayFill = new(() => BayMaterial("stop-bay", new Color(1f, 0.8f, 0.15f, 0.3f)));
+    private static readonly Lazy<Material> _bayLine = new(() => BayMaterial("stop-bay-line", new Color(1f, 0.82f, 0.1f, 0.95f)));
+    private static readonly Lazy<Material> _litFill = new(() => BayMaterial("stop-bay-lit", new Color(0.2f, 1f, 0.35f, 0.45f)));
+    private static readonly Lazy<Material> _litLine = new(() => BayMaterial("stop-bay-lit-line", new Color(0.35f, 1f, 0.45f, 1f)));
     private static readonly Lazy<Mesh> _shelter = new(ShelterMesh);
-    private static readonly Lazy<Mesh> _markerMesh = new(MarkerMesh);
+    private static readonly Lazy<Mesh> _bayFillMesh = new(BayFillMesh);
+    private static readonly Lazy<Mesh> _bayLineMesh = new(BayLineMesh);
 
     /// <summary>What was built: the group object, the stop object (tagged, with the group) and its marker.</summary>
     public sealed record Parts(SceneObject Root, SceneObject Stop, WorkerManager Group, BoxCollider Marker);
@@ -36,7 +46,7 @@ public static class BusStopModel
     /// <param name="kerb">Metres from the bus's middle line to the kerb, to the right.</param>
     /// <param name="look">Picks the waiting passengers' colours.</param>
     public static Parts Build(string name, Transform? parent, Vector3 position, Quaternion rotation, bool drop,
-        float kerb = 2.5f, int look = 0, Material? painted = null, Material? markerLook = null)
+        float kerb = 2.5f, int look = 0, Material? painted = null, string? title = null)
     {
         string tag = drop ? SceneTags.Drop : SceneTags.Pick;
         var root = new SceneObject(name, parent);
@@ -60,7 +70,15 @@ public static class BusStopModel
             c.Size = MarkerSize;
             c.Center = new Vector3(0, MarkerSize.Y / 2, 0);
         });
-        marker.AddComponent<MeshRenderer>(r => { r.Mesh = _markerMesh.Value; r.SharedMaterial = markerLook ?? _marker.Value; });
+        var idle = Bay("Bay", marker.Transform, _bayFill.Value, _bayLine.Value);
+        var lit = Bay("Bay Lit", marker.Transform, _litFill.Value, _litLine.Value);
+        lit.SetActive(false);
+        stop.AddComponent<StopBay>(b =>
+        {
+            b.Title = title ?? name;
+            b.Idle = idle;
+            b.Lit = lit;
+        });
 
         var group = stop.AddComponent<WorkerManager>(w => w.dropedPoint = drop);
         if (drop)
@@ -89,8 +107,9 @@ public static class BusStopModel
     }
 
     /// <summary>
-    /// The level entry <c>stop pick|drop X Z HEADING</c>: the bus halts with its middle at X Z. Stops join the
-    /// level's <see cref="ServiceRoute"/> in file order; all but the first start hidden.
+    /// The level entry <c>stop pick|drop X Z HEADING ["NAME"]</c>: the bus halts with its middle at X Z. Stops join
+    /// the level's <see cref="ServiceRoute"/> in file order; all but the first start hidden. Unnamed, a stop is
+    /// "Bus Stop" and its number.
     /// </summary>
     public static Transform? FromLevel(LevelEntry e, LevelBuild build)
     {
@@ -100,8 +119,10 @@ public static class BusStopModel
         var rotation = Rotations.Euler(0, e.Number(3, "heading", 0f), 0);
         var route = ServiceRouteOf(build);
         var (half, offCentre) = RoadAt(build, at, rotation);
-        var parts = Build($"Bus Stop {build.Next("stop")}", build.Group("Stops"), at, rotation, kind == "drop",
-            kerb: MathF.Max(1.4f, half - offCentre), look: route.stops.Length, build.Materials.Painted);
+        string name = $"Bus Stop {build.Next("stop")}";
+        string title = e.Text(4, "").Trim();
+        var parts = Build(name, build.Group("Stops"), at, rotation, kind == "drop",
+            kerb: MathF.Max(1.4f, half - offCentre), look: route.stops.Length, build.Materials.Painted, title.Length > 0 ? title : name);
         if (route.stops.Length > 0) parts.Stop.SetActive(false);
         route.stops = [.. route.stops, parts.Stop];
         build.Reserve(at + Vector3.Transform(new Vector3(half - offCentre + 1.6f, 0, DoorAhead), rotation), 6f);
@@ -161,10 +182,35 @@ public static class BusStopModel
         return b.ToMesh(drop ? "drop sign" : "pick sign");
     }
 
-    private static Mesh MarkerMesh()
+    private static Material BayMaterial(string name, Color color) =>
+        new(name, color) { Unlit = true, Transparent = true, DoubleSided = true };
+
+    private static SceneObject Bay(string name, Transform marker, Material fill, Material line)
+    {
+        var bay = new SceneObject(name, marker);
+        bay.AddComponent<MeshRenderer>(r => { r.Mesh = _bayFillMesh.Value; r.SharedMaterial = fill; });
+        var edge = new SceneObject("Edge", bay.Transform);
+        edge.AddComponent<MeshRenderer>(r => { r.Mesh = _bayLineMesh.Value; r.SharedMaterial = line; });
+        return bay;
+    }
+
+    private static Mesh BayFillMesh()
     {
         var b = new MeshBuilder { Color = new Color32(255, 255, 255) };
-        b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(MarkerSize.X, 0.02f, MarkerSize.Z));
-        return b.ToMesh("stop marker");
+        b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(MarkerSize.X - 2 * BayLine, 0.02f, MarkerSize.Z - 2 * BayLine));
+        return b.ToMesh("stop bay");
+    }
+
+    /// <summary>The bay's edge, and a bar across its front end where the coach's nose stops.</summary>
+    private static Mesh BayLineMesh()
+    {
+        var b = new MeshBuilder { Color = new Color32(255, 255, 255) };
+        float x = MarkerSize.X / 2 - BayLine / 2, z = MarkerSize.Z / 2 - BayLine / 2;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.AddBox(new Vector3(side * x, 0.035f, 0), new Vector3(BayLine, 0.03f, MarkerSize.Z));
+            b.AddBox(new Vector3(0, 0.035f, side * z), new Vector3(MarkerSize.X, 0.03f, BayLine * (side > 0 ? 2f : 1f)));
+        }
+        return b.ToMesh("stop bay edge");
     }
 }

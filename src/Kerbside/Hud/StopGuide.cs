@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Numerics;
+using Kerbside.Mission;
+using Kerbside.Mission.Setup;
+using Kerbside.Passengers;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.UI.Widgets;
+
+namespace Kerbside.Hud;
+
+/// <summary>
+/// Tells the driver where to go and what a stop is waiting for: the next stop's name, kind and distance from the
+/// start of the level, a short word while the bus is in a bay but too fast or turned too far, and (on the first
+/// level) the key guide until the first stop is reached.
+/// </summary>
+public sealed class StopGuide : Component
+{
+    public const string SlowDownText = "Slow down to stop";
+    public const string StraightenUpText = "Straighten up";
+
+    public SceneObject nextStopBadge = null!;
+    public UiLabel nextStop = null!;
+    public SceneObject hintBadge = null!;
+    public UiLabel hint = null!;
+    /// <summary>The key guide shown at the start of the first level; null elsewhere.</summary>
+    public SceneObject? keysPanel;
+
+    private PassangersScript? _service;
+    private bool _keysDone;
+
+    /// <summary>The words for a hint, or null when there is nothing to say.</summary>
+    public static string? HintText(StopHint h) => h switch
+    {
+        StopHint.SlowDown => SlowDownText,
+        StopHint.StraightenUp => StraightenUpText,
+        _ => null,
+    };
+
+    protected override void OnLateUpdate()
+    {
+        if (!_service) _service = Engine.FindFirst<PassangersScript>();
+        bool over = GameManager.Instance is { isGameOver: true };
+        var service = over ? null : _service;
+
+        var next = service is not null && service.counter < service.Targets.Length ? service.Targets[service.counter] : null;
+        if (nextStopBadge.ActiveSelf != next is not null) nextStopBadge.SetActive(next is not null);
+        if (next is not null) nextStop.Text = NextStopText(next, service!.Transform.Position);
+
+        string? words = service is null ? null : HintText(service.BayHint);
+        if (hintBadge.ActiveSelf != words is not null) hintBadge.SetActive(words is not null);
+        if (words is not null) hint.Text = words;
+
+        if (keysPanel is null) return;
+        _keysDone |= over || service is null || service.counter > 0 || service.parked;
+        if (keysPanel.ActiveSelf == _keysDone) keysPanel.SetActive(!_keysDone);
+    }
+
+    private static string NextStopText(SceneObject stop, Vector3 bus)
+    {
+        string title = stop.GetComponent<StopBay>() is { Title.Length: > 0 } bay ? bay.Title : stop.Name;
+        string kind = stop.Tag == SceneTags.Drop ? "drop off" : "pick up";
+        var to = stop.Transform.Position - bus;
+        float metres = new Vector2(to.X, to.Z).Length();
+        return string.Create(CultureInfo.InvariantCulture, $"NEXT STOP  {title}  ({kind}, {metres:0} m)");
+    }
+}

@@ -1,0 +1,14 @@
+namespace Kerbside.Passengers;
+
+/// <summary>What the bus over a stop's bay is waiting for, as the driver is told it.</summary>
+public enum StopHint
+{
+    /// <summary>Not over the next stop's bay.</summary>
+    None,
+    /// <summary>Over the bay at 5 km/h or more.</summary>
+    SlowDown,
+    /// <summary>Over the bay but facing too far off the stop's way.</summary>
+    StraightenUp,
+    /// <summary>Taken in: the stop is being served.</summary>
+    Serving,
+}
