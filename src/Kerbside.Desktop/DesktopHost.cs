@@ -117,7 +117,8 @@ internal sealed class DesktopHost
         var game = _options.Game;
         int seed = game.Seed ?? Random.Shared.Next();
         var engine = GameBoot.CreateEngine(game, prefs, _log, _options.Unattended, seed);
-        engine.Input.Source = new RaylibInputSource();
+        using var input = new RaylibInputSource(X11PointerButtons.TryOpen(_log));
+        engine.Input.Source = input;
         var device = DeviceServices.Of(engine);
         device.NetworkAvailable = new NetworkProbe(game.Offline).IsAvailable;
         device.Opener = new SystemAddressOpener();

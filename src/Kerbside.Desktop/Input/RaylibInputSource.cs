@@ -9,9 +9,10 @@ namespace Kerbside.Desktop.Input;
 
 /// <summary>
 /// Keyboard, mouse and the first gamepad through raylib, polled once a frame. The device tilt the game
-/// can steer by is simulated from the gamepad's left stick.
+/// can steer by is simulated from the gamepad's left stick. Mouse buttons come from the X server's event stream
+/// when there is one (<see cref="X11PointerButtons"/>), so a click inside one frame is not lost.
 /// </summary>
-internal sealed class RaylibInputSource : IInputSource
+internal sealed class RaylibInputSource(X11PointerButtons? pointer = null) : IInputSource, IDisposable
 {
     private const int Pad = 0;
 
@@ -43,11 +44,19 @@ internal sealed class RaylibInputSource : IInputSource
         while (GetCharPressed() != 0) { }   // text entry is not used; keep raylib's queue empty
 
         s.MousePosition = GetMousePosition();
-        foreach (var b in new[] { OurMouse.Left, OurMouse.Right, OurMouse.Middle })
+        if (pointer is not null)
         {
-            var theirs = (Raylib_cs.MouseButton)(int)b;
-            if (IsMouseButtonDown(theirs)) s.MouseButtonsDown.Add(b);
-            if (IsMouseButtonPressed(theirs)) s.MouseButtonsPressed.Add(b);
+            pointer.Pump(IsWindowFocused() && IsCursorOnScreen());
+            pointer.Buttons.Drain(s.MouseButtonsDown, s.MouseButtonsPressed);
+        }
+        else
+        {
+            foreach (var b in new[] { OurMouse.Left, OurMouse.Right, OurMouse.Middle })
+            {
+                var theirs = (Raylib_cs.MouseButton)(int)b;
+                if (IsMouseButtonDown(theirs)) s.MouseButtonsDown.Add(b);
+                if (IsMouseButtonPressed(theirs)) s.MouseButtonsPressed.Add(b);
+            }
         }
         s.MouseWheel = GetMouseWheelMove();
 
@@ -68,6 +77,8 @@ internal sealed class RaylibInputSource : IInputSource
         }
         return s;
     }
+
+    public void Dispose() => pointer?.Dispose();
 
     /// <summary>Gravity as a held device would feel it, tilted by the stick: right is +X, pushed forward is +Y.</summary>
     internal static Vector3 SimulatedTilt(float stickX, float stickY)
