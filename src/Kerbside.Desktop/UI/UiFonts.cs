@@ -1,17 +1,18 @@
+using Kerbside.Platform.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Kerbside.Desktop.UI;
 
 /// <summary>
-/// The shipped TTF (regular and bold) rasterised at a few sizes, Latin-1 and the euro sign. Text is drawn
+/// The shipped TTF (regular and bold) rasterised at a few sizes, with the characters of <see cref="UiGlyphs"/>. Text is drawn
 /// with the smallest atlas at least as big as asked (bilinear, so in-between sizes stay smooth). Without
 /// the font files the built-in pixel font stands in, with one line on the console.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
     private static readonly int[] Sizes = [16, 24, 36, 56, 84];
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(0xA0, 0x60), 0x20AC];
+    private static readonly int[] Codepoints = [.. UiGlyphs.Codepoints];
 
     private readonly Font[] _regular;
     private readonly Font[] _bold;

@@ -23,7 +23,7 @@ internal static class GameplayUiGuide
         var next = GameplayUiWidgets.Label("NextStop", badge.Transform, "", 22, color: GameplayUiTheme.Text, bold: true);
         next.GetComponent<UiRect>()!.Stretch(new UiPadding(14, 2, 14, 2));
 
-        var hintBadge = GameplayUiWidgets.Panel("BayHint", root, new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(420, 64), GameplayUiTheme.Warning, 18);
+        var hintBadge = GameplayUiWidgets.Panel("BayHint", root, new Vector2(0.5f, 0f), new Vector2(0, 380), new Vector2(420, 64), GameplayUiTheme.Warning, 18);
         hintBadge.RaycastTarget = false;
         var hint = GameplayUiWidgets.Label("Hint", hintBadge.Transform, "", 32, color: GameplayUiTheme.TextDark, bold: true);
         hint.GetComponent<UiRect>()!.Stretch(new UiPadding(12, 4, 12, 4));

@@ -44,7 +44,7 @@ public sealed class StopGuide : Component
 
         var next = service is not null && service.counter < service.Targets.Length ? service.Targets[service.counter] : null;
         if (nextStopBadge.ActiveSelf != next is not null) nextStopBadge.SetActive(next is not null);
-        if (next is not null) nextStop.Text = NextStopText(next, service!.Transform.Position);
+        if (next is not null) nextStop.Text = NextStopText(next, service!);
 
         string? words = service is null ? null : HintText(service.BayHint);
         if (hintBadge.ActiveSelf != words is not null) hintBadge.SetActive(words is not null);
@@ -55,12 +55,24 @@ public sealed class StopGuide : Component
         if (keysPanel.ActiveSelf == _keysDone) keysPanel.SetActive(!_keysDone);
     }
 
-    private static string NextStopText(SceneObject stop, Vector3 bus)
+    /// <summary>"NEXT STOP name (pick up, 35 m ahead)", "... in the bay)" once the bus is in it, "AT name" while it is served.</summary>
+    public static string NextStopText(SceneObject stop, PassangersScript service)
     {
         string title = stop.GetComponent<StopBay>() is { Title.Length: > 0 } bay ? bay.Title : stop.Name;
+        if (service.parked && service.current == stop) return "AT " + title;
         string kind = stop.Tag == SceneTags.Drop ? "drop off" : "pick up";
-        var to = stop.Transform.Position - bus;
-        float metres = new Vector2(to.X, to.Z).Length();
-        return string.Create(CultureInfo.InvariantCulture, $"NEXT STOP  {title}  ({kind}, {metres:0} m)");
+        string where;
+        if (service.BayUnderBus == stop) where = "in the bay";
+        else
+        {
+            var to = stop.Transform.Position - service.Transform.Position;
+            float metres = new Vector2(to.X, to.Z).Length();
+            bool behind = Vector3.Dot(to, service.Transform.Forward) < 0f && metres < BehindWithin;
+            where = string.Create(CultureInfo.InvariantCulture, $"{metres:0} m{(behind ? " behind" : "")}");
+        }
+        return $"NEXT STOP  {title}  ({kind}, {where})";
     }
+
+    /// <summary>Close by, a stop behind the bus is called so: it was overshot and wants reversing.</summary>
+    private const float BehindWithin = 60f;
 }
