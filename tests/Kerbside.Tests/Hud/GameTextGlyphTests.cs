@@ -43,20 +43,18 @@ public class GameTextGlyphTests
             for (int i = 0; i < frames; i++) { host.RunFrames(1); Collect(where); }
         }
 
-        Run(3, "menu");
-        engine.Find("Night")!.GetComponent<UiButton>()!.Press();
-        Run(2, "menu, night");
-        engine.Find("Day")!.GetComponent<UiButton>()!.Press();
-        engine.Find("Level 1")!.GetComponent<UiButton>()!.Press();
-        Assert.True(host.RunUntil(() => { Collect("loading"); return engine.Scenes.ActiveSceneName == GameplayScene.DayName; }, 600));
+        // Every scene the game has, with its hidden panels (their labels count too).
+        foreach (var scene in engine.Scenes.SceneNames.Order(StringComparer.Ordinal).ToList())
+        {
+            engine.Scenes.LoadNow(scene);
+            Run(5, $"scene {scene}");
+        }
+        Assert.Contains(texts.Keys, t => t == "LOADING");
 
         for (int level = 0; level < 10; level++)
         {
-            if (level > 0)
-            {
-                engine.Prefs.SetInt(PrefKeys.LevelId, level);
-                engine.Scenes.LoadNow(level % 2 == 0 ? GameplayScene.DayName : GameplayScene.NightName);
-            }
+            engine.Prefs.SetInt(PrefKeys.LevelId, level);
+            engine.Scenes.LoadNow(level % 2 == 0 ? GameplayScene.DayName : GameplayScene.NightName);
             Run(5, $"level {level}");
             engine.FindFirst<RouteInfo>()!.ShowRoutesInfo();
             Run(2, $"level {level}, route dialog");
@@ -65,7 +63,6 @@ public class GameTextGlyphTests
         Run(20, "pause dialog");
         GameManager.Instance!.GamecompleteMessage();
         Run(20, "end dialog");
-        Assert.Contains(texts.Keys, t => t.StartsWith("Loading level", StringComparison.Ordinal));
 
         // Shown only on the way: the bay's words, and every line of the level files and the route table.
         foreach (var hint in Enum.GetValues<StopHint>())
