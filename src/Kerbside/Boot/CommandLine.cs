@@ -65,7 +65,8 @@ public sealed class CommandLine
             string? value = null;
             if (option.ValueName is not null)
             {
-                value = inline ?? (i + 1 < args.Count ? args[++i] : null);
+                // "--prefs --autopilot" is a missing file name, not a file called "--autopilot".
+                value = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
                 if (string.IsNullOrWhiteSpace(value)) value = null;
             }
             else if (inline is not null)

@@ -51,6 +51,7 @@ public class BootOptionsTests
     [InlineData("--level needs N", "--level")]
     [InlineData("--prefs needs FILE", "--prefs")]
     [InlineData("--prefs needs FILE", "--prefs=")]
+    [InlineData("--prefs needs FILE", "--prefs", "--autopilot")]
     [InlineData("--scene needs NAME|INDEX", "--scene", " ")]
     [InlineData("--autopilot takes no value", "--autopilot=yes")]
     public void BadArguments_AreRefused_WithWhatWasWrong(string message, params string[] args)
