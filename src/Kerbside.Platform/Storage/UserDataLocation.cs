@@ -17,39 +17,38 @@ internal static class UserDataLocation
     /// <param name="home">The user's home folder; null when it is not set or does not exist.</param>
     public static Found Find(HostOs os, Func<string, string?> environment, string? home, string tempFolder)
     {
+        string? missingHome = null;
+        if (home is null)
+        {
+            // Better than no saves at all, but the player must know: many systems empty it at every restart.
+            missingHome = os == HostOs.Windows ? "there is no user profile folder"
+                : environment("HOME") is { Length: > 0 } named ? $"the home folder {named} ($HOME) does not exist"
+                : "$HOME is not set";
+            home = Path.Combine(tempFolder, "kerbside-user");
+        }
+
+        string folder;
         switch (os)
         {
             case HostOs.Windows:
                 string? appData = environment("APPDATA");
-                if (string.IsNullOrEmpty(appData))
-                {
-                    if (home is null) return InTemp(tempFolder, "%APPDATA% is not set and there is no user profile folder");
-                    appData = Path.Combine(home, "AppData", "Roaming");
-                }
-                return new Found(Path.Combine(appData, "Kerbside"), null);
+                if (!string.IsNullOrEmpty(appData)) missingHome = null;
+                else appData = Path.Combine(home, "AppData", "Roaming");
+                folder = Path.Combine(appData, "Kerbside");
+                break;
             case HostOs.MacOS:
-                if (home is null) return InTemp(tempFolder, HomeProblem(environment));
-                return new Found(Path.Combine(home, "Library", "Application Support", "Kerbside"), null);
+                folder = Path.Combine(home, "Library", "Application Support", "Kerbside");
+                break;
             default:
                 // Relative values are to be ignored, so a stray setting can't scatter saves around.
                 string? dataHome = environment("XDG_DATA_HOME");
-                if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
-                {
-                    if (home is null) return InTemp(tempFolder, HomeProblem(environment));
-                    dataHome = Path.Combine(home, ".local", "share");
-                }
-                return new Found(Path.Combine(dataHome, "kerbside"), null);
+                if (!string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome)) missingHome = null;
+                else dataHome = Path.Combine(home, ".local", "share");
+                folder = Path.Combine(dataHome, "kerbside");
+                break;
         }
-    }
-
-    private static string HomeProblem(Func<string, string?> environment) =>
-        environment("HOME") is { Length: > 0 } home ? $"the home folder {home} ($HOME) does not exist" : "$HOME is not set";
-
-    // Better than no saves at all, but the player must know: many systems empty it at every restart.
-    private static Found InTemp(string tempFolder, string why)
-    {
-        string folder = Path.Combine(tempFolder, "kerbside-user", "kerbside");
-        return new Found(folder, $"{why}; saved data goes to {folder}, a temporary folder the system may empty at the next restart, so progress can be lost there (set a home folder, or name a saved-data file)");
+        return new Found(folder, missingHome is null ? null
+            : $"{missingHome}; saved data goes to {folder}, in a temporary folder the system may empty at the next restart, so progress can be lost there (set a home folder, or name a saved-data file)");
     }
 
     private static HostOs CurrentOs() =>

@@ -40,23 +40,24 @@ public sealed class PrefPathTests
         Assert.Equal(Path.Combine(Home, "Library", "Application Support", "Kerbside"), Folder(HostOs.MacOS, Env(), Home));
     }
 
-    public static TheoryData<string, string?, string?, string> NoHome => new()
+    // The folder under the temporary one is where earlier builds saved without a home, so nothing there is lost.
+    public static TheoryData<string, string?, string, string> NoHome => new()
     {
-        { nameof(HostOs.Linux), "/nonexistent", null, "/nonexistent ($HOME) does not exist" },
-        { nameof(HostOs.Linux), null, null, "$HOME is not set" },
-        { nameof(HostOs.MacOS), "/Users/gone", null, "/Users/gone ($HOME) does not exist" },
-        { nameof(HostOs.Windows), null, null, "%APPDATA% is not set" },
+        { nameof(HostOs.Linux), "/nonexistent", "/tmp/kerbside-user/.local/share/kerbside", "/nonexistent ($HOME) does not exist" },
+        { nameof(HostOs.Linux), null, "/tmp/kerbside-user/.local/share/kerbside", "$HOME is not set" },
+        { nameof(HostOs.MacOS), "/Users/gone", "/tmp/kerbside-user/Library/Application Support/Kerbside", "/Users/gone ($HOME) does not exist" },
+        { nameof(HostOs.Windows), null, "/tmp/kerbside-user/AppData/Roaming/Kerbside", "no user profile folder" },
     };
 
     [Theory]
     [MemberData(nameof(NoHome))]
-    public void WithoutAHomeFolder_SavesGoToTheTemporaryFolder_AndTheNoteSaysWhereAndWhy(string os, string? home, string? xdg, string why)
+    public void WithoutAHomeFolder_SavesGoToTheTemporaryFolder_AndTheNoteSaysWhereAndWhy(string os, string? home, string folder, string why)
     {
-        var env = Env(("HOME", home ?? ""), ("XDG_DATA_HOME", xdg ?? ""));
+        var env = Env(("HOME", home ?? ""));
 
         var found = Find(Enum.Parse<HostOs>(os), env, home: null, Temp);
 
-        Assert.StartsWith(Temp, found.Folder);
+        Assert.Equal(folder.Replace('/', Path.DirectorySeparatorChar), found.Folder.Replace('/', Path.DirectorySeparatorChar));
         Assert.NotNull(found.Unusual);
         Assert.Contains(why, found.Unusual);
         Assert.Contains(found.Folder, found.Unusual);
