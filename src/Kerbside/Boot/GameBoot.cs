@@ -19,7 +19,11 @@ public static class GameBoot
     /// <summary>The scene a start without <c>--scene</c> opens when the game has no menu registered.</summary>
     public const string FallbackScene = ShowcaseScene.Name;
 
-    /// <summary>The store the options name: the file of <c>--prefs</c>, of KERBSIDE_PREFS, or the user's data folder.</summary>
+    /// <summary>
+    /// The store the options name: the file of <c>--prefs</c>, of KERBSIDE_PREFS, or the user's data folder. The
+    /// caller disposes it at exit, which waits for the last save and lets the next game have the file.
+    /// </summary>
+    /// <exception cref="PrefStoreInUseException">Another running game has the file.</exception>
     public static PrefStore OpenPrefs(BootOptions options, TextWriter log) =>
         PrefStore.OpenFile(PrefStore.ResolvePath(options.PrefsFile, log), log);
 
