@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
 using Kerbside.Platform.Storage;
 
 namespace Kerbside.Tests.Platform.Storage;
@@ -161,6 +163,45 @@ public sealed class PrefStoreFileTests : IDisposable
         Assert.DoesNotContain("Seconds", File.ReadAllText(PrefsPath));
         Assert.False(File.Exists(PrefsPath + ".tmp"));
     }
+
+    [Fact]
+    public async Task Writes_DoNotWaitForTheDisk_AndWhatChangesMeanwhileIsSavedAfter()
+    {
+        if (OperatingSystem.IsWindows()) return; // the stuck disk below is a Unix named pipe
+        using var store = Open();
+        // A save's temporary file that is a named pipe blocks the save until someone reads it: a disk that hangs.
+        Assert.Equal(0, MakeFifo(PrefsPath + ".tmp", 0b110_000_000));
+
+        var writes = Task.Run(() =>
+        {
+            store.SetInt("Coins", 1);
+            Thread.Sleep(100); // the save has begun and is stuck
+            for (int i = 2; i <= 100; i++) store.SetInt("Coins", i);
+        });
+        await writes.WaitAsync(TimeSpan.FromSeconds(10)); // throws if a write waited for the stuck save
+        Assert.Equal(100, store.GetInt("Coins"));
+
+        // Reading unsticks the first save, of whatever the values were when it began.
+        var first = Regex.Match(await ReadPipe(PrefsPath + ".tmp"), "^kerbside-prefs 1\ni\tCoins\t([0-9]+)\nend\n$");
+        Assert.True(first.Success);
+        Assert.True(store.Flush());
+        // When the first save began late, it carried everything and there was nothing left to save.
+        if (first.Groups[1].Value != "100") Assert.Contains("i\tCoins\t100\n", File.ReadAllText(PrefsPath));
+    }
+
+    // Through another program: this process's own open would wait on the save's file lock.
+    private static async Task<string> ReadPipe(string path)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("cat") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(path);
+        using var cat = System.Diagnostics.Process.Start(start)!;
+        string text = await cat.StandardOutput.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(10));
+        await cat.WaitForExitAsync();
+        return text;
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, uint mode);
 
     [Fact]
     public void Dispose_SavesTheLastWrite()
