@@ -14,6 +14,17 @@ public static class BusLiveries
         (new Color(0.2f, 0.22f, 0.26f), new Color(0.9f, 0.35f, 0.08f)),
     ];
 
+    /// <summary>
+    /// The paint choices of one bus: choice 0 is its own stock paint, so a bus never painted (whose saved
+    /// colour reads 0) keeps the look it came with; choices 1 … 7 are the shared colours.
+    /// </summary>
+    public static Color[] PaintChoices(int garageIndex)
+    {
+        var colors = Mission.Setup.BusPaintChoices.Colors();
+        colors[0] = For(garageIndex).Livery;
+        return colors;
+    }
+
     /// <summary>The stock coach for a garage index (wrapping, so any index gives a bus).</summary>
     public static BusBlueprint For(int garageIndex)
     {

@@ -124,7 +124,7 @@ public static class GameplayScene
         });
         root.AddComponent<ColorLoader>(c =>
         {
-            c.Colors = BusPaintChoices.Colors();
+            c.Colors = BusLiveries.PaintChoices(index);
             c.mat = rig.Livery;
             c.CarID = index.ToString(CultureInfo.InvariantCulture);
         });

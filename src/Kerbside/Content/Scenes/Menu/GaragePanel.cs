@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kerbside.Content.Bus;
 using Kerbside.Frontend;
 using Kerbside.Hud;
 using Kerbside.Mission;
@@ -59,7 +60,7 @@ internal static class GaragePanel
         MenuWidgets.Button("Select", t, "SELECT", GameplayUiTheme.Success, select.SelectVehicle, MenuWidgets.BottomRight, new Vector2(-24, -16), new Vector2(230, 74));
         MenuWidgets.Button("Watch Video", t, "VIDEO +1000", GameplayUiTheme.Warning, select.WatchVideo, MenuWidgets.BottomRight, new Vector2(-270, -16), new Vector2(230, 74));
 
-        Colours(t, panel);   // before the upgrade shop, which opens over them
+        Colours(t, panel, select);   // before the upgrade shop, which opens over them
         var upgrades = UpgradePanel.Build(t);
         var shop = panel.AddComponent<UpgradeSystem>(u => UpgradePanel.Wire(u, upgrades));
         MenuWidgets.Button("Upgrades", t, "UPGRADES", GameplayUiTheme.Action, () => shop.ToggleUpgradeMenu(upgrades.Panel), MenuWidgets.BottomRight, new Vector2(-516, -16), new Vector2(220, 74));
@@ -69,10 +70,11 @@ internal static class GaragePanel
         return select;
     }
 
-    private static void Colours(Transform t, SceneObject panel)
+    private static void Colours(Transform t, SceneObject panel, VehicleSelect garage)
     {
-        var colours = BusPaintChoices.Colors();
+        var colours = BusLiveries.PaintChoices(0);
         var picker = panel.AddComponent<ColorPicker>(p => p.Colors = colours);
+        UiImage? stock = null;
         var row = GameplayUiWidgets.Element("Colours", t, MenuWidgets.Bottom, new Vector2(160, -110), new Vector2(colours.Length * 58, 52));
         for (int i = 0; i < colours.Length; i++)
         {
@@ -80,6 +82,8 @@ internal static class GaragePanel
             var swatch = MenuWidgets.Button("Colour " + i.ToString(CultureInfo.InvariantCulture), row.Transform, "", colours[i], () => picker.SetColor(id),
                 MenuWidgets.TopLeft, new Vector2(i * 58, 0), new Vector2(48, 48));
             swatch.GetComponent<UiImage>()!.CornerRadius = 24;
+            if (i == 0) stock = swatch.GetComponent<UiImage>();
         }
+        panel.AddComponent<StockPaintSwatch>(s => { s.garage = garage; s.picker = picker; s.swatch = stock; s.stockPaint = BusLiveries.PaintChoices; });
     }
 }

@@ -80,7 +80,7 @@ internal static class MenuBackdrop
             root.AddComponent<Turntable>();
             root.AddComponent<ColorLoader>(c =>
             {
-                c.Colors = BusPaintChoices.Colors();
+                c.Colors = BusLiveries.PaintChoices(i);
                 c.mat = rig.Livery;
                 c.CarID = i.ToString(CultureInfo.InvariantCulture);
             });
