@@ -3,6 +3,7 @@ using Kerbside.Content.Scenes;
 using Kerbside.Frontend;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Storage;
+using Kerbside.Samples.TestDrive;
 
 namespace Kerbside.Tests.Boot;
 
@@ -58,5 +59,28 @@ public class GameBootTests
         Assert.False(prefs.HasKey(PrefKeys.TruckId));
         Assert.Equal(new LaunchSettings { Seed = 4242 }, engine.Launch);
         Assert.Equal(LaunchSettings.HeadlessSeed, new BootedGame(new BootOptions()).Engine.Launch.Seed);
+    }
+
+    [Fact]
+    public void TwoEnginesInOneProcess_KeepTheirOwnLaunch_AndTheirOwnRandomSource()
+    {
+        // --scene testdrive --autopilot beside --scene testdrive, frames interleaved on one thread.
+        var driven = new BootedGame(new BootOptions { Scene = TestDriveScene.Name, Autopilot = true, Seed = 3 });
+        var parked = new BootedGame(new BootOptions { Scene = TestDriveScene.Name, Seed = 3 });
+        // One seed, one sequence each: a shared source would hand the second engine the values after the first's.
+        var drawnByDriven = Enumerable.Range(0, 3).Select(_ => driven.Engine.Random.Next()).ToArray();
+        Assert.Equal(drawnByDriven, Enumerable.Range(0, 3).Select(_ => parked.Engine.Random.Next()));
+
+        var drivenBus = driven.Engine.FindWithTag(Kerbside.Mission.Setup.SceneTags.Player)!.Transform;
+        var parkedBus = parked.Engine.FindWithTag(Kerbside.Mission.Setup.SceneTags.Player)!.Transform;
+        var (drivenStart, parkedStart) = (drivenBus.Position, parkedBus.Position);
+        for (int i = 0; i < 300; i++)
+        {
+            driven.Frames(1);
+            parked.Frames(1);
+        }
+
+        Assert.True(System.Numerics.Vector3.Distance(drivenStart, drivenBus.Position) > 10f, "the autopilot did not drive");
+        Assert.True(System.Numerics.Vector3.Distance(parkedStart with { Y = 0 }, parkedBus.Position with { Y = 0 }) < 0.5f, "the other engine's bus drove too");
     }
 }
