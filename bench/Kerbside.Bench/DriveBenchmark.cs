@@ -2,11 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Kerbside.Boot;
 using Kerbside.Content.Bus;
-using Kerbside.Mission.Setup;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
-using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Samples.TestDrive;
 
 namespace Kerbside.Bench;

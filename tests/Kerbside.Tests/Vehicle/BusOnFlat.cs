@@ -1,10 +1,7 @@
-using System.Numerics;
 using Kerbside.Content.Bus;
-using Kerbside.Mission.Setup;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Storage;
 using Kerbside.Samples.TestDrive;
 using Kerbside.Tests.Boot;
