@@ -7,17 +7,19 @@ namespace Kerbside.Tests.Passengers;
 
 public class PassengerServiceTests
 {
-    // km/h and degrees off the stop's way → does the stop start? (dot product above 0.9: within about 25.8°)
+    // km/h and degrees off the stop's way → does the stop start, and what is the driver told?
+    // (dot product above 0.9: within about 25.8°)
     [Theory]
-    [InlineData(4.9f, 0f, true)]
-    [InlineData(0f, 0f, true)]
-    [InlineData(4.9f, 25f, true)]
-    [InlineData(4.9f, -25f, true)]
-    [InlineData(4.9f, 26f, false)]
-    [InlineData(5f, 0f, false)]
-    [InlineData(5.1f, 10f, false)]
-    [InlineData(2f, 180f, false)]
-    public void Stop_StartsOnlyWhenSlowAndFacingItsWay(float kmh, float heading, bool starts)
+    [InlineData(4.9f, 0f, true, StopHint.Serving)]
+    [InlineData(0f, 0f, true, StopHint.Serving)]
+    [InlineData(4.9f, 25f, true, StopHint.Serving)]
+    [InlineData(4.9f, -25f, true, StopHint.Serving)]
+    [InlineData(4.9f, 26f, false, StopHint.StraightenUp)]
+    [InlineData(5f, 0f, false, StopHint.SlowDown)]
+    [InlineData(5.1f, 10f, false, StopHint.SlowDown)]
+    [InlineData(12f, 40f, false, StopHint.SlowDown)]
+    [InlineData(2f, 180f, false, StopHint.StraightenUp)]
+    public void Stop_StartsOnlyWhenSlowAndFacingItsWay(float kmh, float heading, bool starts, StopHint hint)
     {
         var rig = new ServiceRig("PD");
         rig.Drivetrain.Throttle = 0.7f;
@@ -28,6 +30,33 @@ public class PassengerServiceTests
         Assert.Equal(starts, rig.Run.Routes.routeDialog.ActiveSelf);
         Assert.Equal(starts ? 0f : 0.7f, rig.Drivetrain.Throttle);
         Assert.Equal(starts ? rig.Stops[0].Stop : null, rig.Service.current);
+        Assert.Same(rig.Stops[0].Stop, rig.Service.BayUnderBus);
+        Assert.Equal(hint, rig.Service.BayHint);
+        Assert.True(rig.Stops[0].Stop.GetComponent<StopBay>()!.IsLit);
+    }
+
+    // Metres off the bay's middle (across, along) → is the bus in the bay? The bay is the coach plus 1 m each side
+    // and 2 m at each end, and the bus is in it when its middle is.
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(2.1f, 7.9f, true)]
+    [InlineData(-2.1f, -7.9f, true)]
+    [InlineData(2.4f, 0f, false)]
+    [InlineData(0f, 8.2f, false)]
+    [InlineData(0f, -8.2f, false)]
+    public void TheBay_IsLitExactlyWhenTheBusIsInIt_AndOnlyThenServes(float across, float along, bool inside)
+    {
+        var rig = new ServiceRig("PD");
+        StandInBus.Place(rig.Bus, ServiceRig.Lane + new Vector3(across, 0, along), 0f);
+        StandInBus.SetSpeed(rig.Bus, 12f);
+        rig.Frames(2);
+        var bay = rig.Stops[0].Stop.GetComponent<StopBay>()!;
+        Assert.Equal(inside, bay.IsLit);
+        Assert.Equal(inside ? StopHint.SlowDown : StopHint.None, rig.Service.BayHint);
+
+        StandInBus.SetSpeed(rig.Bus, 0f);
+        rig.Frames(2);
+        Assert.Equal(inside, rig.Service.parked);
     }
 
     [Fact]
