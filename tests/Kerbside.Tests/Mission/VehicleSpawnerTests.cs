@@ -37,7 +37,7 @@ public class VehicleSpawnerTests
                 return bus;
             }).ToArray();
             run.Spawner = new SceneObject("Vehicle Spawner").AddComponent<VehicleSpawner>(s => s.vehicles = run.Buses);
-            run.Camera = new SceneObject("Main Camera").AddComponent<ChaseCamera>();
+            run.Camera = new SceneObject(VehicleKitSettings.MainCameraName).AddComponent<ChaseCamera>();
         }, p => p.SetInt(PrefKeys.TruckId, savedBus), withGameplayUi: true);
         return run;
     }
