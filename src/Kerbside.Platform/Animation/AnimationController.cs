@@ -41,11 +41,13 @@ public sealed class AnimationController : Component
     protected internal override void OnLateUpdate() =>
         Advance((UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime) * Speed);
 
+    private Action<string>? _log;
+
     /// <summary>One step of the graph by <paramref name="dt"/> seconds, then the pose is applied.</summary>
     public void Advance(float dt)
     {
         if (Graph is null) return;
-        Playback.Step(Graph, _parameters, float.IsFinite(dt) ? MathF.Max(dt, 0f) : 0f, Engine.LogLine);
+        Playback.Step(Graph, _parameters, float.IsFinite(dt) ? MathF.Max(dt, 0f) : 0f, _log ??= Engine.LogLine);
     }
 
     // Built per instance: a template copy shares nothing of it (the owner check sees the copy's new index).

@@ -34,13 +34,13 @@ public sealed class AnimationGraph
     public AnimationGraph AddTransition(string? from, string to, float blendTime, params TransitionCondition[] conditions) =>
         AddTransition(new ControllerTransition(from, to, blendTime, conditions));
 
-    public ControllerState? FindState(string name) => _states.FirstOrDefault(s => s.Name == name);
+    public ControllerState? FindState(string name)
+    {
+        foreach (var s in _states) if (s.Name == name) return s;
+        return null;
+    }
 
     internal ControllerState? Default => DefaultState is null ? _states.FirstOrDefault() : FindState(DefaultState);
 
-    internal IEnumerable<ControllerTransition> TransitionsFrom(string state)
-    {
-        foreach (var t in _transitions) if (t.From is null && t.To != state) yield return t;
-        foreach (var t in _transitions) if (t.From == state) yield return t;
-    }
+
 }

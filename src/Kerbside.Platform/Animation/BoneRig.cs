@@ -29,7 +29,7 @@ internal sealed class BoneRig
     }
 
     /// <summary>Applies the weighted poses; weights need not add up to 1 (they are normalised).</summary>
-    public void Apply(IReadOnlyList<(Pose Pose, float Weight)> poses)
+    public void Apply(List<(Pose Pose, float Weight)> poses)
     {
         if (poses.Count == 1)
         {

@@ -37,30 +37,40 @@ internal sealed class ControllerPlayback
         Sample(parameters);
     }
 
+    // Transitions from any state first, then those from the current one (plain loops: this runs every frame).
     private void TryTransition(AnimationGraph graph, ControllerParameters parameters, Action<string> log)
     {
-        foreach (var t in graph.TransitionsFrom(Current!.Name))
-        {
-            if (t.ExitTime is { } exit && CurrentTime / MathF.Max(Current.Length, 1e-6f) < exit) continue;
-            bool holds = true;
-            foreach (var c in t.Conditions) if (!c.Holds(parameters)) { holds = false; break; }
-            if (!holds) continue;
-
-            var target = graph.FindState(t.To);
-            if (target is null)
+        var all = graph.Transitions;
+        string from = Current!.Name;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < all.Count; i++)
             {
-                if (_reportedStates.Add(t.To)) log($"animation: no state named '{t.To}'; the transition is skipped");
-                continue;
+                var t = all[i];
+                bool mine = pass == 0 ? t.From is null && t.To != from : t.From == from;
+                if (mine && TryTake(t, graph, parameters, log)) return;
             }
-            foreach (var c in t.Conditions)
-                if (c.Kind == ConditionKind.Trigger) parameters.ResetTrigger(c.Parameter);
-            Next = target;
-            NextTime = 0f;
-            BlendElapsed = 0f;
-            BlendDuration = t.BlendTime;
-            if (BlendDuration <= 0f) Arrive();
-            return;
+    }
+
+    private bool TryTake(ControllerTransition t, AnimationGraph graph, ControllerParameters parameters, Action<string> log)
+    {
+        if (t.ExitTime is { } exit && CurrentTime / MathF.Max(Current!.Length, 1e-6f) < exit) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++) if (!conditions[i].Holds(parameters)) return false;
+
+        var target = graph.FindState(t.To);
+        if (target is null)
+        {
+            if (_reportedStates.Add(t.To)) log($"animation: no state named '{t.To}'; the transition is skipped");
+            return false;
         }
+        for (int i = 0; i < conditions.Count; i++)
+            if (conditions[i].Kind == ConditionKind.Trigger) parameters.ResetTrigger(conditions[i].Parameter);
+        Next = target;
+        NextTime = 0f;
+        BlendElapsed = 0f;
+        BlendDuration = t.BlendTime;
+        if (BlendDuration <= 0f) Arrive();
+        return true;
     }
 
     private void Arrive()

@@ -11,7 +11,7 @@ public sealed class Pose
 {
     private readonly Dictionary<string, BoneValue> _bones = new(StringComparer.Ordinal);
 
-    internal IReadOnlyDictionary<string, BoneValue> Bones => _bones;
+    internal Dictionary<string, BoneValue> Bones => _bones;
 
     public void SetRotation(string bone, Quaternion localRotation)
     {

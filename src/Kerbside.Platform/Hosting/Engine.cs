@@ -78,7 +78,13 @@ public sealed class Engine
         return system;
     }
 
-    public T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        // Components look systems up every frame: a plain loop, no iterator.
+        for (int i = 0; i < _systems.Count; i++)
+            if (_systems[i] is T found) return found;
+        return null;
+    }
 
     public T GetOrAddSystem<T>(Func<Engine, T> create) where T : class, IEngineSystem =>
         GetSystem<T>() ?? AddSystem(create(this));

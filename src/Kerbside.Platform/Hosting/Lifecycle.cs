@@ -128,12 +128,38 @@ public sealed class Lifecycle
     }
 
     /// <summary>Sends a report (trigger, collision, visibility) to every enabled component of the object.</summary>
-    public void Send(SceneObject target, Action<Component> call, string what)
+    public void Send(SceneObject target, Action<Component> call, string what) =>
+        Send(target, call, static (c, call) => call(c), what);
+
+    /// <summary>
+    /// As above, handing <paramref name="state"/> to <paramref name="call"/>: with a static lambda a report
+    /// sent every step (a contact that stays) makes no closure.
+    /// </summary>
+    public void Send<TState>(SceneObject target, TState state, Action<Component, TState> call, string what)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
-        foreach (var c in target.Components.ToArray())
-            if (c.Awoken && c.IsActiveAndEnabled) Guard(c, what, call);
+        // A copy, as a handler may add or remove components; the copies are kept for the next report
+        // (a handler may send a report of its own, so there is a small stack of them).
+        var copy = _sendBuffers.Count > 0 ? _sendBuffers.Pop() : new List<Component>();
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++) copy.Add(components[i]);
+        try
+        {
+            foreach (var c in copy)
+                if (c.Awoken && c.IsActiveAndEnabled)
+                {
+                    try { call(c, state); }
+                    catch (Exception ex) { _engine.ReportError(ex, $"{what} of {c}"); }
+                }
+        }
+        finally
+        {
+            copy.Clear();
+            _sendBuffers.Push(copy);
+        }
     }
+
+    private readonly Stack<List<Component>> _sendBuffers = new();
 
     // ---- destruction -------------------------------------------------------------------------
 

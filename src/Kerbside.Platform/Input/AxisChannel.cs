@@ -31,8 +31,10 @@ internal sealed class AxisChannel
         }
 
         float analogue = 0f;
-        foreach (var binding in d.GamepadAxes)
+        var pads = d.GamepadAxes;
+        for (int i = 0; i < pads.Count; i++)
         {
+            var binding = pads[i];
             float v = ApplyDeadZone(axis(binding.Axis), d.DeadZone);
             if (binding.Invert) v = -v;
             if (MathF.Abs(v) > MathF.Abs(analogue)) analogue = v;

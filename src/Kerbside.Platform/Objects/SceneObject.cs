@@ -68,7 +68,7 @@ public sealed class SceneObject
     /// <summary>Kept across scene loads (set by <c>Engine.KeepAcrossLoads</c>).</summary>
     public bool IsKept => Scene?.IsKeptScene ?? false;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public static implicit operator bool(SceneObject? o) => o is not null && !o.IsDestroyed;
 

@@ -33,7 +33,7 @@ public sealed class Transform
 
     public Transform? Parent => _parent;
     public Transform Root => _parent is null ? this : _parent.Root;
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public int SiblingIndex => _parent?._children.IndexOf(this) ?? SceneObject.Scene?.IndexOfRoot(SceneObject) ?? 0;

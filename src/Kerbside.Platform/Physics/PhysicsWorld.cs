@@ -391,24 +391,24 @@ public sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>Reports go to both colliders' objects, and to each one's body object when that is another object.</summary>
     private static void SendTrigger(Lifecycle lifecycle, ContactReport r, Action<Component, Collider> call, string what)
     {
-        SendTo(lifecycle, r.A, r.B, c => call(c, r.B), what);
-        if (Alive(r.A) && Alive(r.B)) SendTo(lifecycle, r.B, r.A, c => call(c, r.A), what);
+        SendTo(lifecycle, r.A, r.B, (call, r.B), static (c, s) => s.call(c, s.B), what);
+        if (Alive(r.A) && Alive(r.B)) SendTo(lifecycle, r.B, r.A, (call, r.A), static (c, s) => s.call(c, s.A), what);
     }
 
     private static void SendCollision(Lifecycle lifecycle, ContactReport r, Action<Component, Collision> call, string what)
     {
         var toA = new Collision(r.B, r.RelativeVelocity, r.Point, -r.Normal);
         var toB = new Collision(r.A, -r.RelativeVelocity, r.Point, r.Normal);
-        SendTo(lifecycle, r.A, r.B, c => call(c, toA), what);
-        if (Alive(r.A) && Alive(r.B)) SendTo(lifecycle, r.B, r.A, c => call(c, toB), what);
+        SendTo(lifecycle, r.A, r.B, (call, toA), static (c, s) => s.call(c, s.toA), what);
+        if (Alive(r.A) && Alive(r.B)) SendTo(lifecycle, r.B, r.A, (call, toB), static (c, s) => s.call(c, s.toB), what);
     }
 
-    private static void SendTo(Lifecycle lifecycle, Collider self, Collider other, Action<Component> call, string what)
+    private static void SendTo<TState>(Lifecycle lifecycle, Collider self, Collider other, TState state, Action<Component, TState> call, string what)
     {
-        lifecycle.Send(self.SceneObject, call, what);
+        lifecycle.Send(self.SceneObject, state, call, what);
         var bodyObject = self.AttachedRigidbody?.SceneObject;
         if (bodyObject is not null && bodyObject != self.SceneObject && Alive(self) && Alive(other))
-            lifecycle.Send(bodyObject, call, what);
+            lifecycle.Send(bodyObject, state, call, what);
     }
 
     /// <summary>Pairs whose colliders were destroyed, disabled or removed during the step report nothing.</summary>

@@ -28,7 +28,12 @@ public sealed class LineRenderer : Renderer
     /// <summary>The points as given (copy them if you keep them).</summary>
     public ReadOnlySpan<Vector3> Points => _points;
 
-    public void SetPoints(ReadOnlySpan<Vector3> points) => _points = points.ToArray();
+    /// <summary>Copies the points in; a line set every frame with the same count reuses its array.</summary>
+    public void SetPoints(ReadOnlySpan<Vector3> points)
+    {
+        if (_points.Length != points.Length) _points = new Vector3[points.Length];
+        points.CopyTo(_points);
+    }
 
     public void SetPoint(int index, Vector3 p) => _points[index] = p;
 

@@ -63,7 +63,8 @@ public sealed class DelayedCalls
     internal void Run()
     {
         double now = _time.TimeSinceStartExact;
-        var due = new List<Entry>();
+        var due = _due;
+        due.Clear();
         foreach (var e in _entries)
             if (!e.Cancelled && e.Due <= now + RoutineScheduler.TimeTolerance) due.Add(e);
         if (due.Count == 0) { Prune(); return; }
@@ -78,6 +79,8 @@ public sealed class DelayedCalls
         }
         Prune();
     }
+
+    private readonly List<Entry> _due = new();
 
     private void Prune() => _entries.RemoveAll(e => e.Cancelled || e.Owner.IsDestroyed);
 

@@ -49,25 +49,35 @@ public sealed class RoutineScheduler
         foreach (var r in _endWaiters) if (r.Host.SceneObject == obj) r.Stop();
     }
 
+    private List<Routine> _frameSpare = new(), _endSpare = new();
+    private Action<Exception, Routine>? _onStepError;
+
     /// <summary>Resumes routines waiting for the next frame, for seconds or for a condition.</summary>
     internal void RunFrame()
     {
+        // Two lists taking turns: routines go on into the other one, and no list is made per frame.
         var list = _frameWaiters;
-        _frameWaiters = new List<Routine>(list.Count);
+        _frameWaiters = _frameSpare;
+        _frameWaiters.Clear();
         foreach (var r in list)
         {
             if (!Alive(r)) continue;
             if (IsReady(r)) Advance(r);
             else _frameWaiters.Add(r);
         }
+        list.Clear();
+        _frameSpare = list;
     }
 
     internal void RunEndOfFrame()
     {
         var list = _endWaiters;
-        _endWaiters = new List<Routine>();
+        _endWaiters = _endSpare;
+        _endWaiters.Clear();
         foreach (var r in list)
             if (Alive(r)) Advance(r);
+        list.Clear();
+        _endSpare = list;
     }
 
     private bool IsReady(Routine r)
@@ -94,7 +104,7 @@ public sealed class RoutineScheduler
 
     private void Advance(Routine r)
     {
-        if (!r.Step((ex, rr) => _report(ex, $"routine on {rr.Host}"))) return;
+        if (!r.Step(_onStepError ??= (ex, rr) => _report(ex, $"routine on {rr.Host}"))) return;
         switch (r.Wait)
         {
             case WaitFrameEnd: _endWaiters.Add(r); break;

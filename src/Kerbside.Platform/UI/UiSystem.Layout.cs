@@ -21,7 +21,8 @@ public sealed partial class UiSystem
         _entries.Clear();
         _sizeChanged.Clear();
         var screen = ScreenSize;
-        foreach (var canvas in CanvasesInOrder.ToArray())
+        FillCanvasOrder();
+        foreach (var canvas in _canvasOrder)
         {
             float k = canvas.ScaleFor(screen);
             canvas.ScaleFactor = k;
@@ -70,6 +71,22 @@ public sealed partial class UiSystem
                 _groupChildren.Add(r);
         try { group.Arrange(frame, _groupChildren); }
         catch (Exception ex) { Report(ex, $"layout of {group}"); }
+    }
+
+    // CanvasesInOrder without LINQ's sorter and iterators: this runs every frame.
+    private void FillCanvasOrder()
+    {
+        _canvasOrder.Clear();
+        foreach (var c in _canvases)
+        {
+            if (!c.IsActiveAndEnabled || !IsRoot(c)) continue;
+            int i = _canvasOrder.Count;
+            _canvasOrder.Add(c);
+            while (i > 0 && Before(c, _canvasOrder[i - 1])) { _canvasOrder[i] = _canvasOrder[i - 1]; i--; }
+            _canvasOrder[i] = c;
+        }
+
+        static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.CreationIndex < b.CreationIndex;
     }
 
     private static bool IsRoot(Canvas c) => c.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;

@@ -16,6 +16,7 @@ public sealed partial class UiSystem : IEngineSystem
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _canvasOrder = new();
     private readonly List<UiSelectable> _selectables = new();
     private readonly List<UiEntry> _entries = new();
     private readonly List<UiRect> _laidOut = new();

@@ -29,6 +29,9 @@ public sealed class Timer : Component
     public SceneObject? TimerDispaly;
     public float temp;
 
+    // The clock text changes once a second; it is made only then.
+    private int _shownRemaining = int.MinValue;
+
     /// <summary>The game clock: scaled seconds since the scene was loaded.</summary>
     private double Clock => Engine.Time.TimeSinceSceneLoad;
 
@@ -41,7 +44,11 @@ public sealed class Timer : Component
         // The previous frame's evaluation: the first frame after a fresh start still sees -1.
         int shownElapsed = RoundElapsed(seconds);
         temp = givenTime - shownElapsed;
-        ShowText(RemainingText(temp));
+        if ((int)temp != _shownRemaining || _shownRemaining == int.MinValue)
+        {
+            _shownRemaining = (int)temp;
+            ShowText(RemainingText(temp));
+        }
         Engine.Prefs.SetInt(PrefKeys.Seconds, shownElapsed);
 
         if (Toggle() && GameManager.Instance is { isGameOver: false } manager)

@@ -13,6 +13,7 @@ public sealed class TimerUp : Component
     public float minutes;
     public float seconds;
     public UiLabel? textField;
+    private float _shownMinutes = float.NaN, _shownSeconds = float.NaN;
 
     protected override void OnStart() => startTime = Engine.Time.TimeSinceStart;
 
@@ -21,7 +22,12 @@ public sealed class TimerUp : Component
         guiTime = Engine.Time.TimeSinceStart - startTime;
         minutes = MathF.Floor(guiTime / 60f);
         seconds = MathF.Floor(guiTime % 60f);
-        textTime = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        // The text changes once a second; it is made only then.
+        if (minutes != _shownMinutes || seconds != _shownSeconds || textTime.Length == 0)
+        {
+            (_shownMinutes, _shownSeconds) = (minutes, seconds);
+            textTime = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        }
         if (textField is not null) textField.Text = textTime;
     }
 }

@@ -61,6 +61,8 @@ public sealed class BusCarController : Component
         }
     }
 
+    private readonly Text.IntText _gearText = new(prefix: "D", size: 16);
+
     /// <summary>What the drive selector shows: "R" backing up (or asked to), "N" standing with no throttle, else "D" and the gear.</summary>
     public string DriveSelector
     {
@@ -69,7 +71,7 @@ public sealed class BusCarController : Component
             bool standing = CurrentSpeed < VehicleKitSettings.StandingKmh;
             if (Reversing && (!standing || Drivetrain.Throttle < 0f)) return "R";
             if (standing && Drivetrain.Throttle == 0f) return "N";
-            return "D" + CoachGear.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return _gearText.Of(CoachGear);
         }
     }
 

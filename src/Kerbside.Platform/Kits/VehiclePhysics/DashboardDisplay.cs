@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Text;
 using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Widgets;
@@ -22,6 +23,10 @@ public sealed class DashboardDisplay : Component
     public const float DialSweep = 0.75f;
 
     public BusCarController? Car { get; set; }
+
+    // The numbers change every frame while driving; each text is made once.
+    private readonly IntText _rpmText = new();
+    private readonly IntText _speedText = new(size: 1000);
 
     public UiLabel DistanceLabel { get; private set; } = null!;
     public UiLabel SpeedLabel { get; private set; } = null!;
@@ -53,7 +58,10 @@ public sealed class DashboardDisplay : Component
         var revArc = arc.SceneObject.AddComponent<UiImage>(i => Arc(i, new Color(1f, 0.55f, 0.12f), 0f));
         var red = Element("RedZone", root.Transform, new Vector2(0, 0.5f), dialAt, new Vector2(140, 140), new Vector2(0.5f, 0.5f));
         var redZone = red.SceneObject.AddComponent<UiImage>(i => Arc(i, new Color(0.9f, 0.12f, 0.1f, 0.9f), 0f));
-        var rpm = Label(root.Transform, "Rpm", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(140, 140), 20, TextAlignment.MiddleCenter);
+        // The revs over their unit, as two lines of one label would sit (20 px type, lines 24 px apart); two
+        // labels, so the number changing every frame lays out without cutting the text into lines.
+        var rpm = Label(root.Transform, "Rpm", new Vector2(0, 0.5f), new Vector2(18, -12), new Vector2(140, 140), 20, TextAlignment.MiddleCenter);
+        Label(root.Transform, "Rpm Unit", new Vector2(0, 0.5f), new Vector2(18, 12), new Vector2(140, 140), 20, TextAlignment.MiddleCenter).Text = "rpm";
 
         var speed = Label(root.Transform, "Speed", new Vector2(1, 0), new Vector2(-20, 14), new Vector2(150, 64), 54, TextAlignment.UpperRight);
         speed.Bold = true;
@@ -86,8 +94,8 @@ public sealed class DashboardDisplay : Component
         float redLine = Math.Clamp(Car.MaxEngineRpm / scale, 0f, 1f);
         RedZone.FillAmount = DialSweep * (1f - redLine);
         RedZone.Rect!.Rotation = -360f * DialSweep / 2f + 360f * DialSweep * redLine;
-        RpmLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{rpm:0}\nrpm");
-        SpeedLabel.Text = MathF.Round(Car.CurrentSpeed).ToString("0", CultureInfo.InvariantCulture);
+        RpmLabel.Text = _rpmText.Of((int)MathF.Round(rpm, MidpointRounding.AwayFromZero));
+        SpeedLabel.Text = _speedText.Of((int)MathF.Round(Car.CurrentSpeed, MidpointRounding.AwayFromZero));
         GearLabel.Text = Car.DriveSelector;
     }
 

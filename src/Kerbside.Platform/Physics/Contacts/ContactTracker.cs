@@ -34,8 +34,9 @@ internal sealed class ContactTracker
     {
         foreach (var p in _pairs.Values) p.Seen = p.TouchingNow = false;
 
-        foreach (var link in movers)
+        for (int m = 0; m < movers.Count; m++)
         {
+            var link = movers[m];
             if (link.Removed) continue;
             foreach (var arbiter in link.Body.Contacts)
             {

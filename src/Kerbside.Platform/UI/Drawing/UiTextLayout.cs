@@ -10,11 +10,16 @@ public static class UiTextLayout
 {
     /// <summary>Lines of <paramref name="text"/> with their boxes (x, y of the line's top-left, width, line height).</summary>
     public static List<(string Text, Rect Box)> Layout(string text, Rect box, float fontSize, TextAlignment alignment,
-        bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing = 1f)
+        bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing = 1f) =>
+        Layout(text, box, fontSize, alignment, wrap, bold, measurer, lineSpacing, new List<(string, Rect)>(), new List<string>());
+
+    /// <summary>As above, into <paramref name="result"/> (cleared first), breaking lines in <paramref name="scratch"/>: a label that lays out again every frame reuses both.</summary>
+    public static List<(string Text, Rect Box)> Layout(string text, Rect box, float fontSize, TextAlignment alignment,
+        bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing, List<(string Text, Rect Box)> result, List<string> scratch)
     {
-        var result = new List<(string, Rect)>();
+        result.Clear();
         if (string.IsNullOrEmpty(text) || !(fontSize > 0f)) return result;
-        var lines = Break(text, wrap ? box.Width : float.PositiveInfinity, fontSize, bold, measurer);
+        var lines = Break(text, wrap ? box.Width : float.PositiveInfinity, fontSize, bold, measurer, scratch);
         float lineHeight = measurer.LineHeight(fontSize) * (lineSpacing > 0f ? lineSpacing : 1f);
         // The last line needs only the font's own height, so a one-line label centres on its glyphs.
         float blockHeight = (lines.Count - 1) * lineHeight + fontSize;
@@ -69,10 +74,14 @@ public static class UiTextLayout
     /// is split where it stops fitting. Linear in the text: every word is measured once and a split word
     /// by its characters' advances. Stops at <see cref="MaxLines"/> lines of <see cref="MaxLineLength"/> characters.
     /// </summary>
-    public static List<string> Break(string text, float width, float fontSize, bool bold, ITextMeasurer measurer)
+    public static List<string> Break(string text, float width, float fontSize, bool bold, ITextMeasurer measurer) =>
+        Break(text, width, fontSize, bold, measurer, new List<string>());
+
+    private static List<string> Break(string text, float width, float fontSize, bool bold, ITextMeasurer measurer, List<string> lines)
     {
-        var lines = new List<string>();
-        var advances = new Dictionary<char, float>();
+        lines.Clear();
+        // Made only when a word has to be split, which is rare.
+        Dictionary<char, float>? advances = null;
         float space = measurer.MeasureWidth(" ", fontSize, bold);
         int start = 0;
         while (start <= text.Length && lines.Count < MaxLines)
@@ -80,7 +89,7 @@ public static class UiTextLayout
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
             int stop = end > start && text[end - 1] == '\r' ? end - 1 : end;
-            BreakParagraph(text, start, stop, width, fontSize, bold, measurer, space, advances, lines);
+            BreakParagraph(text, start, stop, width, fontSize, bold, measurer, space, ref advances, lines);
             start = end + 1;
         }
         if (lines.Count > MaxLines) lines.RemoveRange(MaxLines, lines.Count - MaxLines);
@@ -88,7 +97,7 @@ public static class UiTextLayout
     }
 
     private static void BreakParagraph(string text, int from, int to, float width, float fontSize, bool bold, ITextMeasurer measurer,
-        float space, Dictionary<char, float> advances, List<string> lines)
+        float space, ref Dictionary<char, float>? advances, List<string> lines)
     {
         if (float.IsPositiveInfinity(width) || to - from <= MaxLineLength && measurer.MeasureWidth(text[from..to], fontSize, bold) <= width)
         {
@@ -115,7 +124,7 @@ public static class UiTextLayout
             {
                 if (line.Length > 0) { lines.Add(line.ToString()); line.Clear(); lineWidth = 0f; }
                 if (wordWidth <= width) { line.Append(text, i, length); lineWidth = wordWidth; }
-                else lineWidth = SplitWord(text, i, wordEnd, width, fontSize, bold, measurer, advances, lines, line);
+                else lineWidth = SplitWord(text, i, wordEnd, width, fontSize, bold, measurer, advances ??= new(), lines, line);
             }
             i = wordEnd + 1;
         }

@@ -24,8 +24,9 @@ public abstract class UiLinearLayout : UiLayoutGroup
         float across = Vertical ? inner.Width : inner.Height;
         float share = (length - Spacing * (children.Count - 1)) / children.Count;
         float cursor = 0f;
-        foreach (var child in children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             float along = FitChildren ? share : Vertical ? child.SizeDelta.Y : child.SizeDelta.X;
             float own = Vertical ? child.SizeDelta.X : child.SizeDelta.Y;
             float cross = StretchAcross ? across : own;

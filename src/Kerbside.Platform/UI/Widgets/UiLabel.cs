@@ -48,6 +48,9 @@ public sealed class UiLabel : UiGraphic
         bool BestFit, float MinFontSize, float LineSpacing, ITextMeasurer Measurer);
 
     private LayoutKey? _laidOutFor;
+    // Reused by every layout: a label whose text changes each frame (a speed) makes no new lists.
+    private readonly List<(string Text, Rect Box)> _lines = new();
+    private readonly List<string> _breakScratch = new();
     private (float Size, List<(string Text, Rect Box)> Lines) _layout;
 
     private (float Size, List<(string Text, Rect Box)> Lines) LaidOut(Rect box, ITextMeasurer measurer)
@@ -55,7 +58,7 @@ public sealed class UiLabel : UiGraphic
         var key = new LayoutKey(_text, box, FontSize, Bold, Alignment, Wrap, BestFit, MinFontSize, LineSpacing, measurer);
         if (_laidOutFor == key) return _layout;
         float size = BestFit ? UiTextLayout.BestFit(_text, box, MinFontSize, FontSize, Wrap, Bold, measurer, LineSpacing) : FontSize;
-        _layout = (size, UiTextLayout.Layout(_text, box, size, Alignment, Wrap, Bold, measurer, LineSpacing));
+        _layout = (size, UiTextLayout.Layout(_text, box, size, Alignment, Wrap, Bold, measurer, LineSpacing, _lines, _breakScratch));
         _laidOutFor = key;
         return _layout;
     }

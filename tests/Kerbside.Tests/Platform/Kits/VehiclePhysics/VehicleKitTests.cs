@@ -115,7 +115,7 @@ public class VehicleKitTests
         bus.Frames(1);
         float rpm = 650f + bus.Truck.Revs * (5000f - 650f);
         Assert.Same(bus.Rig.Kit, dash.Car);
-        Assert.Equal($"{rpm:0}\nrpm", dash.RpmLabel.Text);
+        Assert.Equal($"{rpm:0}", dash.RpmLabel.Text);
         // Bus 0's red line at 5000 rpm on a scale to 5500.
         Assert.Equal(DashboardDisplay.DialSweep * rpm / 5500f, dash.RevArc.FillAmount, 4);
         Assert.Equal(DashboardDisplay.DialSweep * (1f - 5000f / 5500f), dash.RedZone.FillAmount, 4);
