@@ -5,7 +5,10 @@ using Kerbside.Platform.Hosting;
 
 namespace Kerbside.Tests;
 
-/// <summary>The layers point one way (program → game → engine layer) and every file sits where its namespace says.</summary>
+/// <summary>
+/// The layers point one way (program → game → engine layer), every file sits where its namespace says, and the
+/// tests' folders mirror the source tree.
+/// </summary>
 public partial class LayerTests
 {
     [Theory]
@@ -39,6 +42,27 @@ public partial class LayerTests
             .Select(f => $"{f.File}: namespace {f.Declared}, folder says {Expected(f.File)}")
             .ToList();
         Assert.Empty(wrong);
+    }
+
+    [Fact]
+    public void EveryTestFolder_MirrorsASourceFolder()
+    {
+        string root = SourceTree.Root(), tests = Path.Combine(root, "tests", "Kerbside.Tests");
+        var orphans = SourceFiles("tests/Kerbside.Tests")
+            .Select(f => Path.GetRelativePath(tests, Path.GetDirectoryName(f)!).Replace('\\', '/'))
+            .Where(d => d != ".").Distinct()
+            .Where(d => !Directory.Exists(Path.Combine(root, SourceFolderOf(d))))
+            .ToList();
+        Assert.Empty(orphans);
+    }
+
+    /// <summary>Platform/Physics → src/Kerbside.Platform/Physics, Desktop/UI → src/Kerbside.Desktop/UI, Mission → src/Kerbside/Mission.</summary>
+    private static string SourceFolderOf(string testFolder)
+    {
+        foreach (var layer in new[] { "Platform", "Desktop" })
+            if (testFolder == layer || testFolder.StartsWith(layer + "/", StringComparison.Ordinal))
+                return Path.Combine("src", "Kerbside." + layer, testFolder[layer.Length..].TrimStart('/'));
+        return Path.Combine("src", "Kerbside", testFolder);
     }
 
     /// <summary>src/Kerbside.Platform/Physics/Wheels/X.cs → Kerbside.Platform.Physics.Wheels.</summary>
