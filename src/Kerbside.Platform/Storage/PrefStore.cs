@@ -147,11 +147,11 @@ public sealed class PrefStore : IDisposable
         lock (_gate)
         {
             if (_disposed) return;
+            _disposed = true; // no new saves: what is pending is saved below, then the file is another's
         }
         bool saved = _saver.Flush(ExitFlushTimeout);
         if (!saved && _file is { CanSave: true })
             _file.Log($"the last changes could not be saved to {_file.Path} before closing");
-        lock (_gate) _disposed = true;
         _lock?.Dispose();
     }
 
