@@ -8,19 +8,28 @@ namespace Kerbside.Platform.UI.Drawing;
 /// </summary>
 public static class UiTextLayout
 {
-    /// <summary>Lines of <paramref name="text"/> with their boxes (x, y of the line's top-left, width, line height).</summary>
+    /// <summary>Three full stops: every font the game draws with has them.</summary>
+    public const string Ellipsis = "...";
+
+    /// <summary>
+    /// Lines of <paramref name="text"/> with their boxes (x, y of the line's top-left, width, line height).
+    /// With <paramref name="clipLines"/>, wrapped text keeps only the lines the box has room for (one at least),
+    /// the last of them ending in an ellipsis, instead of running over the box.
+    /// </summary>
     public static List<(string Text, Rect Box)> Layout(string text, Rect box, float fontSize, TextAlignment alignment,
-        bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing = 1f) =>
-        Layout(text, box, fontSize, alignment, wrap, bold, measurer, lineSpacing, new List<(string, Rect)>(), new List<string>());
+        bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing = 1f, bool clipLines = false) =>
+        Layout(text, box, fontSize, alignment, wrap, bold, measurer, lineSpacing, new List<(string, Rect)>(), new List<string>(), clipLines);
 
     /// <summary>As above, into <paramref name="result"/> (cleared first), breaking lines in <paramref name="scratch"/>: a label that lays out again every frame reuses both.</summary>
     public static List<(string Text, Rect Box)> Layout(string text, Rect box, float fontSize, TextAlignment alignment,
-        bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing, List<(string Text, Rect Box)> result, List<string> scratch)
+        bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing, List<(string Text, Rect Box)> result, List<string> scratch,
+        bool clipLines = false)
     {
         result.Clear();
         if (string.IsNullOrEmpty(text) || !(fontSize > 0f)) return result;
         var lines = Break(text, wrap ? box.Width : float.PositiveInfinity, fontSize, bold, measurer, scratch);
         float lineHeight = measurer.LineHeight(fontSize) * (lineSpacing > 0f ? lineSpacing : 1f);
+        if (clipLines && wrap) ClipToHeight(lines, box, fontSize, lineHeight, bold, measurer);
         // The last line needs only the font's own height, so a one-line label centres on its glyphs.
         float blockHeight = (lines.Count - 1) * lineHeight + fontSize;
         int row = (int)alignment / 3, column = (int)alignment % 3;
@@ -42,6 +51,23 @@ public static class UiTextLayout
             result.Add((lines[i], new Rect(x, top + i * lineHeight, w, fontSize)));
         }
         return result;
+    }
+
+    private static void ClipToHeight(List<string> lines, Rect box, float fontSize, float lineHeight, bool bold, ITextMeasurer measurer)
+    {
+        int room = Math.Max(1, (int)MathF.Floor((box.Height - fontSize + 0.01f) / lineHeight) + 1);
+        if (lines.Count <= room) return;
+        lines.RemoveRange(room, lines.Count - room);
+        // Characters come off the end until the ellipsis fits; each is measured once.
+        string last = lines[^1];
+        float width = measurer.MeasureWidth(last, fontSize, bold), dots = measurer.MeasureWidth(Ellipsis, fontSize, bold);
+        int keep = last.Length;
+        while (keep > 0 && width + dots > box.Width)
+        {
+            keep--;
+            width -= measurer.MeasureWidth(last[keep].ToString(), fontSize, bold);
+        }
+        lines[^1] = last[..keep].TrimEnd() + Ellipsis;
     }
 
     /// <summary>The largest whole font size from <paramref name="max"/> down to <paramref name="min"/> at which the text fits the box.</summary>

@@ -5,7 +5,8 @@ namespace Kerbside.Platform.UI.Widgets;
 /// <summary>
 /// Text in its element's rectangle: font size in canvas units, bold or regular, nine alignments, wrapped
 /// at word breaks unless told not to. Best fit shrinks the font (down to <see cref="MinFontSize"/>) until
-/// the text fits. Text that does not fit runs over the rectangle; a word wider than the rectangle is broken.
+/// the text fits. Wrapped text shows the lines the rectangle has room for, the last ending in an ellipsis when
+/// some are left out (a single line, or text that is not wrapped, runs over it); a word wider than the rectangle is broken.
 /// The lines are laid out again only when the text, the rectangle or a setting changes. Labels let the pointer through unless
 /// <see cref="UiGraphic.RaycastTarget"/> is set.
 /// </summary>
@@ -58,7 +59,7 @@ public sealed class UiLabel : UiGraphic
         var key = new LayoutKey(_text, box, FontSize, Bold, Alignment, Wrap, BestFit, MinFontSize, LineSpacing, measurer);
         if (_laidOutFor == key) return _layout;
         float size = BestFit ? UiTextLayout.BestFit(_text, box, MinFontSize, FontSize, Wrap, Bold, measurer, LineSpacing) : FontSize;
-        _layout = (size, UiTextLayout.Layout(_text, box, size, Alignment, Wrap, Bold, measurer, LineSpacing, _lines, _breakScratch));
+        _layout = (size, UiTextLayout.Layout(_text, box, size, Alignment, Wrap, Bold, measurer, LineSpacing, _lines, _breakScratch, clipLines: true));
         _laidOutFor = key;
         return _layout;
     }

@@ -87,4 +87,21 @@ public class TextLayoutTests
         Assert.True(measurer.Calls > afterText);
         Assert.Contains(ui.Ui.DrawList.Commands.ToArray(), c => c.Text == "Harbour Loop");
     }
+
+    [Fact]
+    public void WrappedLabel_ShowsTheLinesItsBoxHasRoomFor_EndingInAnEllipsis()
+    {
+        var ui = new UiFixture(canvas =>
+        {
+            var label = UiFactory.Label(canvas, "Route", string.Concat(Enumerable.Repeat("Harbourloop", 300)), 20f, TextAlignment.MiddleLeft);
+            label.Rect!.Place(Vector2.Zero, Vector2.Zero, new Vector2(300, 60));
+        });
+        ui.Frames(1);
+        var lines = ui.Ui.DrawList.Commands.ToArray().Where(c => c.Kind == UiDrawKind.Text).ToArray();
+        // Lines 24 units apart of a 20-unit font: 60 units hold two (the second ends at 44), not three (68).
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, l => Assert.InRange(l.Rect.Y, 0f, 60f - 20f));
+        Assert.EndsWith(UiTextLayout.Ellipsis, lines[1].Text);
+        Assert.True(lines[1].Rect.Width <= 300.01f);
+    }
 }
