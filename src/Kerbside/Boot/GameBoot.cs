@@ -6,6 +6,7 @@ using Kerbside.Platform.Device;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.Storage;
+using Kerbside.Vehicle;
 
 namespace Kerbside.Boot;
 
@@ -37,6 +38,7 @@ public static class GameBoot
         SavedDataCheck.Apply(prefs, log);
         var engine = new Engine(prefs, resources ?? new TextResources(log: log), log, launch);
         if (options.Offline) DeviceServices.Of(engine).NetworkAvailable = () => false;
+        ControlBindings.Of(engine);   // the driving axes take the player's keys before anything reads them
         GameScenes.RegisterAll(engine);
         if (options.Level is { } level) prefs.SetInt(PrefKeys.LevelId, level);
         if (options.Bus is { } bus) prefs.SetInt(PrefKeys.TruckId, bus);

@@ -21,6 +21,8 @@ public sealed class MenuNavigator : Component
     public SceneObject? quitDialog;
     /// <summary>While this is up (the loading panel) there is no way back.</summary>
     public SceneObject? blocker;
+    /// <summary>True while a panel wants Esc for itself (the controls screen waiting for a key).</summary>
+    public Func<bool>? busy;
 
     private bool _keyboardUser;
 
@@ -50,7 +52,7 @@ public sealed class MenuNavigator : Component
     /// <summary>What Esc does: close the dialog on top, else go back a panel, else ask to quit.</summary>
     public void Back()
     {
-        if (blocker is { ActiveInHierarchy: true }) return;
+        if (blocker is { ActiveInHierarchy: true } || busy?.Invoke() == true) return;
         for (int i = Dialogs.Count - 1; i >= 0; i--)
             if (Dialogs[i].Dialog.ActiveInHierarchy) { Dialogs[i].Close(); return; }
         for (int i = Panels.Count - 1; i >= 0; i--)

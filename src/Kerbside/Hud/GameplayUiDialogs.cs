@@ -71,7 +71,7 @@ internal sealed class GameplayUiDialogs(Transform root, GameManager manager, Rou
     /// <summary>The pause dialog: resume, retry and menu on the left, the key guide on the right.</summary>
     public SceneObject BuildPauseDialog()
     {
-        float keysHeight = ControlKeys.Guide.Count * GameplayUiGuide.KeyRowHeight;
+        float keysHeight = GameplayUiGuide.Guide().Count * GameplayUiGuide.KeyRowHeight;
         var panel = Dialog("PauseDialog", new Vector2(900, MathF.Max(400, 140 + keysHeight)), growsIn: true);
         var t = panel.Transform;
         Title(t, "PAUSED", GameplayUiTheme.Text);

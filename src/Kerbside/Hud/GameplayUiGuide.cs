@@ -44,7 +44,7 @@ internal static class GameplayUiGuide
     /// <summary>The key guide as a panel on the left of the screen, under the score and cash.</summary>
     private static SceneObject BuildKeysPanel(Transform root)
     {
-        float height = 54 + ControlKeys.Guide.Count * KeyRowHeight;
+        float height = 54 + Guide().Count * KeyRowHeight;
         var panel = GameplayUiWidgets.Panel("KeysPanel", root, Vector2.Zero, new Vector2(24, 178), new Vector2(400, height), GameplayUiTheme.Hud, 18);
         panel.RaycastTarget = false;
         var caption = GameplayUiWidgets.Label("Caption", panel.Transform, "KEYS", GameplayUiTheme.CaptionSize, color: GameplayUiTheme.TextMuted, bold: true);
@@ -57,9 +57,10 @@ internal static class GameplayUiGuide
     public static void KeyRows(Transform parent, Vector2 topLeft, float width, float size)
     {
         float keysWidth = width * 0.46f;
-        for (int i = 0; i < ControlKeys.Guide.Count; i++)
+        var guide = Guide();
+        for (int i = 0; i < guide.Count; i++)
         {
-            var k = ControlKeys.Guide[i];
+            var k = guide[i];
             var at = topLeft + new Vector2(0, i * KeyRowHeight);
             var keys = GameplayUiWidgets.Label("Keys", parent, k.Keys, size, TextAlignment.MiddleLeft, GameplayUiTheme.Gold, bold: true);
             keys.GetComponent<UiRect>()!.Place(Vector2.Zero, at, new Vector2(keysWidth - 8, KeyRowHeight));
@@ -67,6 +68,10 @@ internal static class GameplayUiGuide
             action.GetComponent<UiRect>()!.Place(Vector2.Zero, at + new Vector2(keysWidth, 0), new Vector2(width - keysWidth, KeyRowHeight));
         }
     }
+
+    /// <summary>The key guide with the player's own keys.</summary>
+    public static IReadOnlyList<ControlKey> Guide() =>
+        Platform.Hosting.Engine.Current is { } engine ? ControlBindings.Of(engine).Guide() : ControlKeys.Guide;
 
     /// <summary>The cash badge under the score; the end dialog's cash line is added with <see cref="BuildEndCash"/>.</summary>
     public static CashDisplay BuildCash(Transform root)

@@ -19,7 +19,7 @@ public sealed class GameplayUiKeys : Component
 
     protected override void OnUpdate()
     {
-        if (!Engine.Input.GetKeyDown(ControlKeys.Pause)) return;
+        if (!ControlBindings.Of(Engine).Pressed(DriveAction.Pause)) return;
         if (GameManager.Instance is not { isGameOver: false }) return;
 
         if (pauseDialog.ActiveSelf)

@@ -60,6 +60,7 @@ public sealed partial class Autopilot : Component
         // The posts and the bay come with the level content, which exists before the first frame.
         _posts = Engine.FindAll<CheckPost>();
         _pedal = Engine.Input.Source as AutopilotBrakePedal ?? new AutopilotBrakePedal(Engine.Input.Source);
+        _pedal.BrakeKey = Vehicle.ControlBindings.Of(Engine)[Vehicle.DriveAction.Brake].Key;
         Engine.Input.Source = _pedal;
         if (_truck is null) Engine.Log.WriteLine($"autopilot on '{Name}': no drivetrain to drive; it only answers dialogs");
         if (_route is not null) _progress = _route.Locate(Transform.Position).Along;

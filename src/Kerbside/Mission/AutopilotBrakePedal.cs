@@ -13,6 +13,9 @@ public sealed class AutopilotBrakePedal(IInputSource? devices) : IInputSource
     public IInputSource? Devices { get; } = devices;
     public bool Pressed { get; set; }
 
+    /// <summary>The key the brake is bound to (the player may have moved it off Space).</summary>
+    public Key BrakeKey { get; set; } = Vehicle.ControlKeys.Brake;
+
     public InputSnapshot Poll()
     {
         InputSnapshot snapshot;
@@ -22,7 +25,7 @@ public sealed class AutopilotBrakePedal(IInputSource? devices) : IInputSource
             _own.Clear();
             snapshot = _own;
         }
-        if (Pressed) snapshot.KeysDown.Add(Vehicle.ControlKeys.Brake);
+        if (Pressed) snapshot.KeysDown.Add(BrakeKey);
         return snapshot;
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class TruckController
         float torque = DrivetrainMath.MotorTorque(Reversng, motorPower, motorInput, Reversng ? 1f : gearRatio[currentGear]);
         Wheel_Colliders[2].MotorTorque = torque;
         Wheel_Colliders[3].MotorTorque = torque;
-        if (SceneObject.Engine.Input.GetKey(ControlKeys.Brake))
+        if (ControlBindings.Of(SceneObject.Engine).Held(DriveAction.Brake))
         {
             Wheel_Colliders[2].MotorTorque = 0f;
             Wheel_Colliders[3].MotorTorque = 0f;

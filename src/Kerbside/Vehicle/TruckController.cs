@@ -106,11 +106,11 @@ public sealed partial class TruckController : Component, IBusDrivetrain
         else brakeInput = brakePower;
     }
 
-    /// <summary>The keyboard's "Horizontal" and "Vertical" axes and Space (brake) through the rule of <see cref="Move"/>.</summary>
+    /// <summary>The keyboard's "Horizontal" and "Vertical" axes and the brake key through the rule of <see cref="Move"/>.</summary>
     public void InputKeyboard()
     {
         var input = SceneObject.Engine.Input;
-        Move(input.GetAxis("Horizontal"), input.GetAxis("Vertical"), input.GetKey(ControlKeys.Brake) ? brakePower : 0f);
+        Move(input.GetAxis("Horizontal"), input.GetAxis("Vertical"), ControlBindings.Of(SceneObject.Engine).Held(DriveAction.Brake) ? brakePower : 0f);
     }
 
     public float CurveFactor(float factor) => GameMath.CurveFactor(factor);

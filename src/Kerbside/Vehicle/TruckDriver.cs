@@ -32,13 +32,13 @@ public sealed class TruckDriver : Component
 
     protected override void OnUpdate()
     {
-        if (Engine.Input.GetKeyDown(ControlKeys.Recover)) Recover();
+        if (ControlBindings.Of(Engine).Pressed(DriveAction.Recover)) Recover();
         bool braking;
         if (_pilot is null)
         {
             Truck.InputKeyboard();
             LimitReverse();
-            braking = Engine.Input.GetKey(ControlKeys.Brake);
+            braking = ControlBindings.Of(Engine).Held(DriveAction.Brake);
         }
         else
         {

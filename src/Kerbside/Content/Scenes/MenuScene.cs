@@ -51,6 +51,7 @@ public static class MenuScene
 
         var settings = SettingsPanel.Build(canvas, panels.Main, nav);
         panels.Settings = settings.SceneObject;
+        panels.Controls = ControlsPanel.Build(canvas, panels.Main, nav).SceneObject;
 
         // The garage leads on to the mode panel, which leads back to the garage: the garage's way on is set once both exist.
         var garage = GaragePanel.Build(canvas, buses, point, next: null!, panels.Main, nav);

@@ -44,6 +44,7 @@ internal static class MainPanel
         [
             ("Showroom", "SHOWROOM", () => panels.OpenShowroom()),
             ("Settings", "SETTINGS", () => panels.Open(panels.Settings)),
+            ("Controls", "CONTROLS", () => panels.Open(panels.Controls)),
             ("Rate Us", "RATE US", menu.Button_Rateus),
             ("More Games", "MORE GAMES", menu.MoreAppsLink),
             ("Quit", "QUIT", () => panels.QuitDialog.SetActive(true)),

@@ -14,6 +14,7 @@ internal sealed class MenuPanels
     public SceneObject Garage = null!;
     public SceneObject Showroom = null!;
     public SceneObject Settings = null!;
+    public SceneObject Controls = null!;
     public SceneObject Mode = null!;
     public SceneObject Levels = null!;
     public SceneObject QuitDialog = null!;
@@ -41,6 +42,20 @@ internal sealed class MenuPanels
             b.previous = previous.GetComponent<UiRect>();
         });
         return back;
+    }
+
+    /// <summary>A hidden panel with a shaded backdrop, a header, a box for its contents and a back button to <paramref name="previous"/>.</summary>
+    public static (SceneObject Panel, Transform Box) Boxed(string name, string title, Transform canvas, SceneObject previous, MenuNavigator nav, float boxWidth)
+    {
+        var panel = MenuWidgets.Panel(name, canvas, MenuWidgets.Hidden);
+        var t = panel.Transform;
+        GameplayUiWidgets.Panel("Backdrop", t, MenuWidgets.Centre, Vector2.Zero, new Vector2(1280, 720), GameplayUiTheme.Shade, 0);
+        MenuWidgets.Header(t, title);
+        var box = GameplayUiWidgets.Panel("Box", t, MenuWidgets.Centre, new Vector2(0, 40), new Vector2(boxWidth, 580), GameplayUiTheme.Panel).Transform;
+        var back = Back(panel, previous);
+        BackButton(panel, back.Back_buttonClick);
+        nav.Panels.Add((panel, back.Back_buttonClick));
+        return (panel, box);
     }
 
     public static UiButton BackButton(SceneObject panel, Action onClick) =>

@@ -13,16 +13,8 @@ internal static class SettingsPanel
 {
     public static Settings Build(Transform canvas, SceneObject previous, MenuNavigator nav)
     {
-        var panel = MenuWidgets.Panel("Settings", canvas, MenuWidgets.Hidden);
-        var t = panel.Transform;
-        GameplayUiWidgets.Panel("Backdrop", t, MenuWidgets.Centre, Vector2.Zero, new Vector2(1280, 720), GameplayUiTheme.Shade, 0);
-        MenuWidgets.Header(t, "SETTINGS");
-        var box = GameplayUiWidgets.Panel("Box", t, MenuWidgets.Centre, new Vector2(0, 40), new Vector2(1180, 580), GameplayUiTheme.Panel).Transform;
-
+        var (panel, box) = MenuPanels.Boxed("Settings", "SETTINGS", canvas, previous, nav, 1180);
         var settings = panel.AddComponent<Settings>();
-        var back = MenuPanels.Back(panel, previous);
-        MenuPanels.BackButton(panel, back.Back_buttonClick);
-        nav.Panels.Add((panel, back.Back_buttonClick));
 
         settings.AmbientSound = Toggle(box, "Ambient Sound", "AMBIENT SOUND", 0, settings.Set_AmbientSound);
         settings.ShowFPS = Toggle(box, "Show FPS", "FRAME TIME", 1, settings.SetFPS);

@@ -1,0 +1,17 @@
+namespace Kerbside.Vehicle;
+
+/// <summary>The actions as the controls screen names them.</summary>
+public static class ActionNames
+{
+    public static string Of(DriveAction action) => action switch
+    {
+        DriveAction.Forward => "drive forward",
+        DriveAction.Back => "slow down and reverse",
+        DriveAction.Left => "steer left",
+        DriveAction.Right => "steer right",
+        DriveAction.Brake => "brake",
+        DriveAction.Recover => "set the bus upright",
+        DriveAction.Pause => "pause",
+        _ => action.ToString(),
+    };
+}

@@ -1,0 +1,13 @@
+namespace Kerbside.Vehicle;
+
+/// <summary>What a player can bind a key or a gamepad button to.</summary>
+public enum DriveAction
+{
+    Forward,
+    Back,
+    Left,
+    Right,
+    Brake,
+    Recover,
+    Pause,
+}
