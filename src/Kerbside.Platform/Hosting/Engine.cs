@@ -216,16 +216,27 @@ public sealed class Engine
     }
 
     /// <summary>The first active object with this name.</summary>
-    public SceneObject? Find(string name) => LiveObjects().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in new LiveObjectWalk(Scenes))
+            if (o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
 
-    public SceneObject? FindWithTag(string tag) => LiveObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in new LiveObjectWalk(Scenes))
+            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
 
     public SceneObject[] FindAllWithTag(string tag) => LiveObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToArray();
 
     /// <summary>The first component of the type on an active object, in creation order.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in LiveObjects())
+        // Components look their peers up every frame until they are there: no iterator object.
+        foreach (var o in new LiveObjectWalk(Scenes))
         {
             if (!includeInactive && !o.ActiveInHierarchy) continue;
             var c = o.GetComponent<T>();

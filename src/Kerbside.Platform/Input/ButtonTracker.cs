@@ -15,13 +15,14 @@ internal sealed class ButtonTracker<T> where T : struct, Enum
     /// Takes this frame's held set and queued presses. Pressed = down now and not last frame, or queued.
     /// A queued press that is no longer held (pressed and released inside the frame) counts as released too.
     /// </summary>
-    public void Update(IEnumerable<T>? down, IEnumerable<T>? queuedPresses)
+    public void Update(HashSet<T>? down, List<T>? queuedPresses)
     {
         (_wasDown, _down) = (_down, _wasDown);
         _down.Clear();
         _pressed.Clear();
         _released.Clear();
-        if (down is not null) _down.UnionWith(down);
+        // Walked as the concrete sets they are: through the interface every frame boxed an enumerator.
+        if (down is not null) foreach (var b in down) _down.Add(b);
 
         foreach (var b in _down)
             if (!_wasDown.Contains(b)) _pressed.Add(b);

@@ -18,7 +18,7 @@ public sealed class RenderWorld : IEngineSystem
     private readonly List<Renderer> _renderers = new();
     private readonly List<CameraView> _views = new();
     private readonly Dictionary<Camera, CameraView> _viewOf = new();
-    private readonly List<(Renderer Renderer, bool Visible)> _reports = new();
+    private List<(Renderer Renderer, bool Visible)> _reports = new(), _reportsSpare = new();
     private readonly List<Renderer> _leftWhileVisible = new();
     private readonly List<(Light Light, float Score)> _lightScratch = new();
     private static readonly RenderSettings Defaults = new();
@@ -141,7 +141,10 @@ public sealed class RenderWorld : IEngineSystem
         foreach (var r in _leftWhileVisible) _reports.Insert(0, (r, false));
         _leftWhileVisible.Clear();
         if (_reports.Count == 0) return;
-        var reports = _reports.ToArray();
+        // The two lists take turns, so a report sent from a report lands in the next pass without a copy.
+        var reports = _reports;
+        _reports = _reportsSpare;
+        _reportsSpare = reports;
         _reports.Clear();
         foreach (var (r, visible) in reports)
         {

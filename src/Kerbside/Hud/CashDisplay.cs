@@ -18,9 +18,14 @@ public sealed class CashDisplay : Component
     protected override void OnLateUpdate()
     {
         int cash = Engine.Prefs.GetInt(PrefKeys.Reward);
+        // The texts are made again only when the cash changed.
+        if (cash == _shown && inPlay.Text.Length > 0) return;
+        _shown = cash;
         inPlay.Text = cash.ToString(CultureInfo.InvariantCulture);
         if (atEnd is not null) atEnd.Text = EndText(cash, cash - StartingCash);
     }
+
+    private int _shown = int.MinValue;
 
     public static string EndText(int cash, int added) =>
         string.Create(CultureInfo.InvariantCulture, $"CASH {cash}   ({(added >= 0 ? "+" : "")}{added} this run)");

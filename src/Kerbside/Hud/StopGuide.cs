@@ -44,7 +44,13 @@ public sealed class StopGuide : Component
 
         var next = service is not null && service.counter < service.Targets.Length ? service.Targets[service.counter] : null;
         if (nextStopBadge.ActiveSelf != next is not null) nextStopBadge.SetActive(next is not null);
-        if (next is not null) nextStop.Text = NextStopText(next, service!);
+        if (next is not null)
+        {
+            // The words change when the stop, the state at it or the whole metres to it change: made only then.
+            var key = ShownKey(next, service!);
+            if (key != _shownKey) nextStop.Text = NextStopText(next, service!);
+            _shownKey = key;
+        }
 
         string? words = service is null ? null : HintText(service.BayHint);
         if (hintBadge.ActiveSelf != words is not null) hintBadge.SetActive(words is not null);
@@ -53,6 +59,16 @@ public sealed class StopGuide : Component
         if (keysPanel is null) return;
         _keysDone |= over || service is null || service.counter > 0 || service.parked;
         if (keysPanel.ActiveSelf == _keysDone) keysPanel.SetActive(!_keysDone);
+    }
+
+    private (SceneObject?, bool, bool, int, bool) _shownKey;
+
+    private static (SceneObject?, bool, bool, int, bool) ShownKey(SceneObject stop, PassangersScript service)
+    {
+        var to = stop.Transform.Position - service.Transform.Position;
+        float metres = new Vector2(to.X, to.Z).Length();
+        bool behind = Vector3.Dot(to, service.Transform.Forward) < 0f && metres < BehindWithin;
+        return (stop, service.parked && service.current == stop, service.BayUnderBus == stop, (int)MathF.Round(metres, MidpointRounding.AwayFromZero), behind);
     }
 
     /// <summary>"NEXT STOP name (pick up, 35 m ahead)", "... in the bay)" once the bus is in it, "AT name" while it is served.</summary>

@@ -39,7 +39,18 @@ public sealed partial class Autopilot : Component
     private float _progress;
 
     /// <summary>What the autopilot is doing, for logs and tests.</summary>
-    public string Activity { get; private set; } = "starting";
+    /// <summary>What the autopilot is doing, in words; made when asked, as the drive changes it every frame.</summary>
+    public string Activity
+    {
+        get => _activityStop is null ? _activity
+            : _activityDistance is { } d ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"stopping at {_activityStop.Name} in {d:0.0} m")
+            : $"driving to {_activityStop.Name}";
+        private set => (_activity, _activityStop, _activityDistance) = (value, null, null);
+    }
+
+    private string _activity = "starting";
+    private SceneObject? _activityStop;
+    private float? _activityDistance;
     /// <summary>Metres driven along the route so far.</summary>
     public float Progress => _progress;
 
@@ -108,11 +119,12 @@ public sealed partial class Autopilot : Component
             // Just above that until the middle of the marker is close, so the bus halts near its middle, not its edge.
             float floor = toStop > MarkerReach ? ApproachSpeed : CreepSpeed;
             wanted = MathF.Min(wanted, MathF.Max(floor, MathF.Sqrt(2f * StopDeceleration * MathF.Max(0f, toStop))));
-            Activity = $"stopping at {stop.Name} in {toStop:0.0} m";
+            (_activityStop, _activityDistance) = (stop, toStop);
             // Rolled past the marker: back up onto it at a crawl.
             if (toStop < -2f) { wanted = -CreepSpeed; steer = -steer; }
         }
-        else Activity = stop is null ? "cruising" : $"driving to {stop.Name}";
+        else if (stop is null) Activity = "cruising";
+        else (_activityStop, _activityDistance) = (stop, null);
         Pedals(speed, wanted, steer);
     }
 

@@ -40,8 +40,15 @@ public sealed class DashboardDisplay : Component
     public static float DialRpmFor(float maxRpm) => MathF.Ceiling(Math.Max(1000f, maxRpm) * DialOverRun / 500f) * 500f;
 
     /// <summary>Shows a distance in kilometres, exactly as given (the caller rounds it).</summary>
-    public void ShowDistance(double kilometres) =>
+    public void ShowDistance(double kilometres)
+    {
+        // Called every frame with a figure that changes every hundred metres: the text is made only then.
+        if (kilometres.Equals(_shownKilometres)) return;
+        _shownKilometres = kilometres;
         DistanceLabel.Text = kilometres.ToString(CultureInfo.InvariantCulture) + " Km";
+    }
+
+    private double _shownKilometres = double.NaN;
 
     /// <summary>Builds the dashboard in the bottom-right corner of <paramref name="canvas"/>.</summary>
     public static DashboardDisplay Create(Transform canvas, BusCarController? car = null)

@@ -19,8 +19,9 @@ internal sealed class TriggerTracker
     public void Update(DynamicTree tree, IReadOnlyList<Collider> triggers, List<ContactReport> reports)
     {
         _now.Clear();
-        foreach (var trigger in triggers)
+        for (int t = 0; t < triggers.Count; t++)
         {
+            var trigger = triggers[t];
             if (trigger.Link is not { } link || !trigger.IsActiveAndEnabled) continue;
             foreach (var shape in trigger.Shapes)
             {
