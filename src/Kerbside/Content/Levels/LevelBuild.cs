@@ -40,6 +40,8 @@ public sealed class LevelBuild
     public float LampSpacing { get; set; }
     /// <summary>The route given by a <c>path</c> entry, if the level has one.</summary>
     public List<Vector3>? ExplicitPath { get; set; }
+    /// <summary>How much traffic a <c>traffic</c> entry asked for (null: what the scenery suits).</summary>
+    public Traffic.TrafficDensity? Traffic { get; set; }
     /// <summary>The layout being built, or null for the entries every run has.</summary>
     public Transform? Layout { get; set; }
 

@@ -21,7 +21,8 @@ public static class LevelPropTable
         new LevelProp("item", LevelPropPlace.Layout, false, LuggageProps.Item),
         new LevelProp("stop", LevelPropPlace.Common, true, BusStopModel.FromLevel),
         new LevelProp("checkpost", LevelPropPlace.Common, true, CheckPostModel.FromLevel),
-        new LevelProp("bay", LevelPropPlace.Common, true, ParkingBayModel.FromLevel));
+        new LevelProp("bay", LevelPropPlace.Common, true, ParkingBayModel.FromLevel),
+        new LevelProp("traffic", LevelPropPlace.Common, false, Traffic.TrafficProps.Traffic));
 
     private static Dictionary<string, LevelProp> Make(params LevelProp[] props) =>
         props.ToDictionary(p => p.Kind, StringComparer.Ordinal);

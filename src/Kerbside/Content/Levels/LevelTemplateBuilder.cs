@@ -62,6 +62,7 @@ public static class LevelTemplateBuilder
         }
         build.Layout = null;
 
+        Traffic.TrafficProps.Plant(build);
         RoadProps.PlantLampRows(build);
         SceneryProps.Plant(build);
         build.Scenery.Flush(build.Group("Scenery"), materials);

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Kerbside.Platform.Device;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+
+namespace Kerbside.Platform.Kits.Traffic;
+
+/// <summary>
+/// Keeps <see cref="count"/> traffic vehicles on the road network around the player. The vehicles are made once
+/// from the <see cref="vehicles"/> templates (in turn) when the player is first known; a vehicle that falls
+/// farther than <see cref="farRadius"/> behind is taken up and put down again on a free way node between
+/// <see cref="respawnRadius"/> and <see cref="spawnRadius"/> from the player, so a large network costs only
+/// what is near. The first placing may come as close as <see cref="startRadius"/>. Nothing is made or freed
+/// once the pool exists.
+/// </summary>
+public sealed class TrafficSpawner : Component
+{
+    /// <summary>Vehicle templates: each carries an <see cref="ITrafficDriver"/>, a rigid body and a drive.</summary>
+    public SceneObject[] vehicles = [];
+    /// <summary>The way nodes traffic may be put down on.</summary>
+    public WayNode[] nodes = [];
+    public int count = 8;
+    /// <summary>The player's vehicle; found by <see cref="playerTag"/> while not set.</summary>
+    public Transform? player;
+    public string playerTag = "";
+    public float startRadius = 25f;
+    public float respawnRadius = 75f;
+    public float spawnRadius = 140f;
+    public float farRadius = 170f;
+    /// <summary>No vehicle is put down closer than this to another.</summary>
+    public float clearance = 14f;
+    /// <summary>How far right of the node a vehicle is put down on a two-way road, metres.</summary>
+    public float laneOffset = 3.2f;
+    /// <summary>Height above the node at which a vehicle is put down, metres.</summary>
+    public float dropHeight = 0.25f;
+    public float checkInterval = 0.5f;
+    public Random random = Random.Shared;
+
+    private readonly List<SceneObject> _live = new();
+    private readonly List<bool> _placed = new();
+    private float _untilCheck;
+
+    public IReadOnlyList<SceneObject> Live => _live;
+
+    protected internal override void OnUpdate()
+    {
+        if (player is null || !player.SceneObject.ActiveInHierarchy)
+        {
+            player = playerTag.Length > 0 ? Engine.FindWithTag(playerTag)?.Transform : null;
+            if (player is null) return;
+            foreach (var v in _live) if (v.GetComponent<ITrafficDriver>() is { } d) d.Player = player;
+        }
+        if (_live.Count == 0 && count > 0 && vehicles.Length > 0 && nodes.Length > 0) MakePool();
+        _untilCheck -= Engine.Time.DeltaTime;
+        if (_untilCheck > 0f) return;
+        _untilCheck = checkInterval;
+        Refresh();
+    }
+
+    /// <summary>Puts down every vehicle not yet placed and takes up those left far behind.</summary>
+    public void Refresh()
+    {
+        if (player is null) return;
+        var at = player.Position;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var v = _live[i];
+            if (_placed[i] && Vector3.DistanceSquared(v.Transform.Position, at) < farRadius * farRadius) continue;
+            _placed[i] = TryPlace(v, at, _placed[i] ? respawnRadius : startRadius);
+        }
+    }
+
+    private void MakePool()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var v = Engine.Instantiate(vehicles[i % vehicles.Length], new Vector3(0, -500f - i * 10f, 0), Quaternion.Identity);
+            v.Name = $"Traffic {i + 1}";
+            if (v.GetComponent<ITrafficDriver>() is { } d) d.Player = player;
+            _live.Add(v);
+            _placed.Add(false);
+        }
+    }
+
+    private bool TryPlace(SceneObject vehicle, Vector3 playerAt, float nearest)
+    {
+        for (int attempt = 0; attempt < 12; attempt++)
+        {
+            var node = nodes[random.Next(nodes.Length)];
+            if (node is null) continue;
+            var p = node.Transform.Position;
+            float d = Vector3.Distance(p, playerAt);
+            if (d < nearest || d > spawnRadius) continue;
+            var move = random.Next(2) == 0 ? WayMove.Right : WayMove.Left;
+            var next = node.Following(move);
+            if (next is null) { move = move == WayMove.Right ? WayMove.Left : WayMove.Right; next = node.Following(move); }
+            if (next is null) continue;
+            var flat = next.Position - p;
+            flat.Y = 0f;
+            if (flat.LengthSquared() < 0.01f) continue;
+            var forward = Vector3.Normalize(flat);
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            float offset = node.mode == WayNode.OneWay ? 0f : MathF.Min(laneOffset, MathF.Max(node.width, 0f));
+            var spot = p + right * offset + Vector3.UnitY * dropHeight;
+            if (!IsClear(spot, vehicle)) continue;
+
+            vehicle.Transform.SetPositionAndRotation(spot, Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, -forward, Vector3.UnitY)));
+            if (vehicle.GetComponent<Rigidbody>() is { } body) { body.Velocity = Vector3.Zero; body.AngularVelocity = Vector3.Zero; }
+            var last = node.Following(move == WayMove.Right ? WayMove.Left : WayMove.Right);
+            vehicle.GetComponent<ITrafficDriver>()?.PlaceOnWay(node.Transform, next, last, move,
+                move == WayMove.Right ? WayNode.NextPoint : WayNode.PreviousPoint);
+            return true;
+        }
+        return false;
+    }
+
+    private bool IsClear(Vector3 spot, SceneObject self)
+    {
+        float c2 = clearance * clearance;
+        foreach (var other in _live)
+            if (other != self && Vector3.DistanceSquared(other.Transform.Position, spot) < c2) return false;
+        return player is null || Vector3.DistanceSquared(player.Position, spot) >= c2;
+    }
+}

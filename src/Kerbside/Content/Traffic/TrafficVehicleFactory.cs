@@ -1,0 +1,117 @@
+using System.Numerics;
+using Kerbside.Content.Sounds;
+using Kerbside.Platform.Audio;
+using Kerbside.Platform.Kits.Traffic;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
+using Kerbside.Platform.Physics.Wheels;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
+using Kerbside.Traffic;
+
+namespace Kerbside.Content.Traffic;
+
+/// <summary>
+/// Makes a traffic vehicle template: a rigid body on four wheels (front pair steered), the shared body, lamp
+/// and wheel meshes of its kind and paint, the ray origin at the front bumper, the horn, the driver and the drive.
+/// </summary>
+public static class TrafficVehicleFactory
+{
+    public const float SuspensionTravel = 0.25f;
+    public const float RayHeight = 0.65f;
+    /// <summary>The driver's cruise value: throttle = value / 50.</summary>
+    public const float CruiseValue = 40f;
+
+    public static SceneObject Template(TrafficVehicleKind kind, Color32 paint, TrafficMaterials materials, Random random, Transform? parent = null)
+    {
+        var root = SceneObject.CreateTemplate($"Traffic {kind.Name}", parent);
+        root.AddComponent<Rigidbody>(r =>
+        {
+            r.Mass = kind.Mass;
+            r.CenterOfMass = new Vector3(0, TrafficVehicleModel.Clearance(kind) + 0.25f, 0);
+            r.AngularDrag = 0.5f;
+        });
+        float floor = TrafficVehicleModel.Clearance(kind);
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(kind.Width, kind.Height - floor, kind.Length);
+            c.Center = new Vector3(0, floor + (kind.Height - floor) / 2f, 0);
+        });
+
+        var body = new SceneObject("Body", root.Transform);
+        body.AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Body(kind, paint); r.SharedMaterial = materials.Body; });
+        var front = new SceneObject("Head Lamps", root.Transform);
+        front.AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Lamps(kind, front: true); r.SharedMaterial = materials.HeadLamp; });
+        var rear = new SceneObject("Rear Lamps", root.Transform);
+        var rearLamps = rear.AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Lamps(kind, front: false); r.SharedMaterial = materials.RearLampDark; });
+        if (materials.Night)
+        {
+            var beam = new SceneObject("Beam", root.Transform);
+            beam.AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Beam(kind); r.SharedMaterial = materials.Beam; });
+        }
+
+        var wheels = new WheelCollider?[4];
+        var tyres = new Transform?[4];
+        float strutTop = kind.WheelRadius + SuspensionTravel * 0.5f;
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i % 2 == 0 ? -1 : 1) * kind.WheelTrack / 2f;
+            float z = (i < 2 ? 1 : -1) * kind.Wheelbase / 2f;
+            var mount = new SceneObject($"Wheel {i}", root.Transform);
+            mount.Transform.LocalPosition = new Vector3(x, strutTop, z);
+            wheels[i] = mount.AddComponent<WheelCollider>(w =>
+            {
+                w.Radius = kind.WheelRadius;
+                w.SuspensionDistance = SuspensionTravel;
+                w.Mass = 20f + kind.Mass / 200f;
+                w.Spring = kind.Mass * 30f;
+                w.Damper = kind.Mass * 3f;
+            });
+            var tyre = new SceneObject($"Tyre {i}", root.Transform);
+            tyre.Transform.LocalPosition = new Vector3(x, kind.WheelRadius, z);
+            tyre.AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Wheel(kind); r.SharedMaterial = materials.Body; });
+            tyres[i] = tyre.Transform;
+        }
+
+        var rayPoint = new SceneObject("Ray Origin", root.Transform);
+        rayPoint.Transform.LocalPosition = new Vector3(0, RayHeight, kind.Length / 2f + 0.1f);
+
+        var horn = root.AddComponent<SoundSource>(s =>
+        {
+            s.Clip = GameSounds.Horn;
+            s.SpatialBlend = 1f;
+            s.Volume = 0.6f;
+            s.MinDistance = 6f;
+            s.MaxDistance = 80f;
+            s.Pitch = kind.Mass > 3000f ? 0.75f : 1.1f;
+        });
+        float rayScale = 1f;
+        root.AddComponent<AIVehicle>(a =>
+        {
+            a.vehicleStatus = VehicleStatus.AI;
+            a.forwardSpeed = CruiseValue;
+            a.steerSpeed = 1.2f;
+            a.nextNodeDistance = 9f;
+            a.rayCastLentgh = rayScale;
+            // The back ray starts at the front bumper: long enough to look a couple of metres past the tail.
+            a.rayCastBackLentgh = (kind.Length + 2.5f) / rayScale;
+            a.rayCastAngle = 1f;
+            a.drawGozmos = false;
+            a.raycastPoint = rayPoint.Transform;
+            a.horn = horn;
+            a.random = random;
+        });
+        root.AddComponent<TrafficVehicleDrive>(d =>
+        {
+            d.wheels = wheels;
+            d.tyres = tyres;
+            d.motorTorque = kind.MotorTorque;
+            d.brakeTorque = kind.Mass * 2.2f;
+            d.topSpeed = kind.TopSpeed;
+            d.brakeLamps = [rearLamps];
+            d.brakeLampOn = materials.RearLampLit;
+            d.brakeLampOff = materials.RearLampDark;
+        });
+        return root;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Kerbside.Platform.Device;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.MathEx;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+
+namespace Kerbside.Traffic;
+
+// The decision step: rays, stopping rules, backing off, throttle and steering.
+public sealed partial class AIVehicle
+{
+    public const int RayCount = 6;
+    public const int BackRay = 4;
+    /// <summary><see cref="stopTimer"/> at this value means the vehicle is reversing.</summary>
+    public const float Reverse = 3f;
+    public const float PlayerBrakeDistance = 5f;
+
+    /// <summary>Origin (x along the ray origin's right axis) and direction of ray <paramref name="i"/>, in the frame of <see cref="raycastPoint"/>.</summary>
+    public (Vector3 Origin, Vector3 Direction, float Reach) Ray(int i)
+    {
+        float len = rayCastLentgh, ang = rayCastAngle;
+        var origin = new Vector3(i % 3 - 1, 0, 0);
+        return i switch
+        {
+            0 => (origin, new Vector3(-ang, 0, 7 * len), 7 * len),
+            1 => (origin, new Vector3(0, 0, 10 * len), 10 * len),
+            2 => (origin, new Vector3(ang, 0, 7 * len), 7 * len),
+            3 => (origin, new Vector3(-3 * ang, 0, 6 * len), 6 * len),
+            // Straight back over the back length; the reach is that length (the vehicle's own body is passed through).
+            4 => (origin, new Vector3(0, 0, -rayCastBackLentgh * len), rayCastBackLentgh * len),
+            _ => (origin, new Vector3(3 * ang, 0, 6 * len), 6 * len),
+        };
+    }
+
+    /// <summary>The repeated decision step (every 0.25 s of game time).</summary>
+    public void SaperateUpdate()
+    {
+        if (!AIActive) return;
+        float dt = Engine.Time.DeltaTime;
+
+        trafficStop = false;
+        AIBrake = false;
+        currentFwdSpeed = forwardSpeed;
+        if (raycastSteer != 0f) raycastSteer = GameMath.SmoothStep(raycastSteer, 0f, dt * 10f);
+
+        float rightBias = 0f, leftBias = 0f;
+        bool anyHit = false;
+        for (int i = 0; i < RayCount; i++)
+        {
+            // Looking back only matters while backing up: a vehicle behind must not stop one driving on.
+            if (i == BackRay && stopTimer != Reverse) continue;
+            if (!Cast(i, out var hit)) continue;
+            float d = hit.Distance;
+            switch (i)
+            {
+                case 0 or 3:
+                    if (vehicleSpeed > 10f) currentFwdSpeed -= 1f;
+                    rightBias = 10f - d;
+                    if (d < 0.5f) BeginWait(2f, 5f);
+                    break;
+                case 2 or 5:
+                    if (vehicleSpeed > 10f) currentFwdSpeed -= 1f;
+                    leftBias = d - 10f;
+                    if (d < 0.5f) BeginWait(2.5f, 5f);
+                    break;
+                case 1:
+                    if (d < 5f) BeginWait(5f, 10f);
+                    rightBias = 5f;
+                    break;
+                case BackRay:
+                    // Something behind while reversing: stop there. It does not count as a hit ahead, so
+                    // the vehicle still drives on once the way ahead clears.
+                    if (vehicleSpeed > 0f) AIBrake = true;
+                    continue;
+            }
+            anyHit = true;
+            CopyHeldBrake(hit);
+        }
+
+        if (player is not null && Vector3.Distance(Origin.Position, player.Position) < PlayerBrakeDistance) AIBrake = true;
+
+        if (RearGear)
+        {
+            if (waitingTime != 0f) waitingTime = GameMath.MoveTowards(waitingTime, 0f, dt);
+            else if (anyHit)
+            {
+                if (stopTimer != Reverse)
+                {
+                    stopTimer = GameMath.MoveTowards(stopTimer, Reverse, dt);
+                    AIBrake = true;
+                }
+                hittingTimer = 0f;
+            }
+            else
+            {
+                hittingTimer = GameMath.MoveTowards(hittingTimer, 1f, dt);
+                if (hittingTimer >= 1f) { RearGear = false; stopTimer = 0f; }
+            }
+        }
+
+        if (!AIBrake && !RearGear) AIAccel = currentFwdSpeed / 50f;
+        else if (stopTimer == Reverse) AIAccel = currentFwdSpeed / -100f;
+        else AIAccel = 0f;
+
+        raycastSteer = GameMath.SmoothStep(raycastSteer, (rightBias + leftBias) * 50f, dt * 5f);
+        float k = stopTimer != 0f ? -40f : 60f;
+        AISteer = GameMath.SmoothStep(AISteer, targetAngle / k, steerSpeed / 3f);
+
+        AIControl();
+
+        if (nextNode is not null)
+        {
+            var local = Transform.InverseTransformPoint(nextNode.Position);
+            float angle = MathF.Atan2(local.X + widthDistance, local.Z) * 57.29578f;
+            targetAngle = Math.Clamp(angle + raycastSteer, -65f, 65f);
+        }
+    }
+
+    private Transform Origin => raycastPoint ?? Transform;
+
+    private bool Cast(int i, out RayHit hit)
+    {
+        var (origin, direction, reach) = Ray(i);
+        var from = Origin;
+        RayCasts++;
+        return PhysicsWorld.For(Engine).Raycast(from.TransformPoint(origin), from.TransformDirection(direction), out hit, reach,
+            layerMask, hitTriggers: false, ignore: _body);
+    }
+
+    private void BeginWait(float min, float max)
+    {
+        if (waitingTime == 0f && !RearGear)
+        {
+            waitingTime = min + (float)random.NextDouble() * (max - min);
+            horn?.Play();
+        }
+        RearGear = true;
+    }
+
+    /// <summary>Brakes like a held vehicle the ray hit, when the two face within 120 degrees of each other.</summary>
+    private void CopyHeldBrake(RayHit hit)
+    {
+        var top = hit.Transform.Root;
+        if (top.SceneObject.GetComponent<AIVehicle>() is not { trafficStop: true } other) return;
+        if (MathF.Abs(Quaternion.Dot(Transform.Rotation, top.Rotation)) > 0.5f) AIBrake = other.AIBrake;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using Kerbside.Platform.Kits.Traffic;
+using Kerbside.Platform.Objects;
+
+namespace Kerbside.Traffic;
+
+// Node following: reaching nodes, holding at signals, choosing a way at a junction, the lateral offset.
+public sealed partial class AIVehicle
+{
+    /// <summary>Draws at a junction before the choice stops leaving it to chance.</summary>
+    public const int MaxWayDraws = 32;
+
+    /// <summary>Makes the next node current when close, chooses a way at a junction, holds at a signal, moves the aim on.</summary>
+    public void AIControl()
+    {
+        if (nextNode is not null && Vector3.Distance(Origin.Position, nextNode.Position) < nextNodeDistance && nextNode != currentNode)
+            currentNode = nextNode;
+        if (currentNode is null) return;
+
+        if (currentNode.SceneObject.GetComponent<WayJunction>() is { } junction)
+        {
+            if (waysActive) return;
+            nextNode = RandomWay(nextNode!, junction.wayCount);
+            waysActive = true;
+            return;
+        }
+
+        nodeComponenet = currentNode.SceneObject.GetComponent<WayNode>();
+        if (nodeComponenet is null) return;
+        widthDistanceRefrash(nodeComponenet);
+        bool otherEnd = (nodeComponenet.state == WayNode.NextPoint && myStatue == WayNode.PreviousPoint)
+                        || (nodeComponenet.state == WayNode.PreviousPoint && myStatue == WayNode.NextPoint);
+        if (otherEnd && nodeComponenet.trafficMode != TrafficMode.Go)
+        {
+            AIBrake = true;
+            trafficStop = true;
+        }
+        if (wayMove == WayMove.Left) { lastNode = currentNode; nextNode = nodeComponenet.previousNode; }
+        else if (wayMove == WayMove.Right) { lastNode = currentNode; nextNode = nodeComponenet.nextNode; }
+        waysActive = false;
+    }
+
+    /// <summary>
+    /// Chooses one of the junction's ways, never the one the vehicle came from, and sets off along it; returns
+    /// its first node. A junction of one way leads onto that way, even back the way the vehicle came: the end
+    /// of a road, where traffic turns round. When chance keeps drawing the way it came from, the first other
+    /// way is taken, and with none the way back.
+    /// </summary>
+    public Transform RandomWay(Transform node, int maxWays)
+    {
+        var junction = node.SceneObject.GetComponent<WayJunction>();
+        Transform result = node;
+        if (junction is not null && !wayActive)
+        {
+            int draws = 0;
+            while (!wayActive)
+            {
+                if (maxWays == 1)
+                {
+                    randomWays = 1;
+                    if (junction.Way(1) is { } only) result = Take(junction, 1);
+                    wayActive = true;
+                    break;
+                }
+                if (++draws > MaxWayDraws)
+                {
+                    result = FallbackWay(junction, maxWays, node);
+                    wayActive = true;
+                    break;
+                }
+                int k = random.Next(1, maxWays + 1);
+                randomWays = k;
+                if (k > WayJunction.MaxWays) continue;
+                var first = junction.Way(k);
+                if (first is null || first == lastNode) continue;
+                result = Take(junction, k);
+                wayActive = true;
+            }
+        }
+        wayActive = false;
+        maxWidthDistance -= 0.1f;
+        if (lastNode is not null) widthDistanceRefrash(lastNode.SceneObject.GetComponent<WayNode>());
+        return result;
+    }
+
+    private Transform Take(WayJunction junction, int k)
+    {
+        var first = junction.Way(k)!;
+        oneWay = junction.WayMode(k) == 0;
+        wayMove = NodeNumber(first) < 2 ? WayMove.Right : WayMove.Left;
+        myStatue = first.SceneObject.GetComponent<WayNode>()?.state;
+        return first;
+    }
+
+    private Transform FallbackWay(WayJunction junction, int maxWays, Transform node)
+    {
+        int n = Math.Min(maxWays, WayJunction.MaxWays);
+        for (int k = 1; k <= n; k++)
+            if (junction.Way(k) is { } first && first != lastNode) { randomWays = k; return Take(junction, k); }
+        for (int k = 1; k <= n; k++)
+            if (junction.Way(k) is not null) { randomWays = k; return Take(junction, k); }
+        return node;
+    }
+
+    /// <summary>A way node's name read as a whole number; a name that is not one reads as 1 (the start).</summary>
+    public static int NodeNumber(Transform node) =>
+        int.TryParse(node.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 1;
+
+    /// <summary>Draws a new lateral offset when the road's width differs from the one the offset was drawn for.</summary>
+    public void widthDistanceRefrash(WayNode? node)
+    {
+        if (node is null) return;
+        if (oneWay)
+        {
+            if (maxWidthDistance == node.width) return;
+            maxWidthDistance = node.width;
+            widthDistance = -node.width + (float)random.NextDouble() * 2f * node.width;
+            return;
+        }
+        minWidthDistance = 3f;
+        if (maxWidthDistance == node.width) return;
+        maxWidthDistance = Math.Clamp(node.width, 3f, 20f);
+        widthDistance = 3f + (float)random.NextDouble() * (maxWidthDistance - 3f);
+    }
+}
