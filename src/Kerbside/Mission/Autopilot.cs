@@ -10,7 +10,7 @@ namespace Kerbside.Mission;
 /// <summary>
 /// Drives the current level by itself, for demos and checks (<c>--autopilot</c>): follows the level's route in
 /// the right-hand lane, comes to a gentle stop with its middle on the next stop's or check post's marker, confirms
-/// the route dialog and closes hints, waits while the bus is held, and drives on. It steers, throttles and brakes
+/// the route dialog and closes hints, waits while the bus is held, and drives on, keeping its distance from the traffic ahead. It steers, throttles and brakes
 /// through the bus's drivetrain, as a driver's keys would; the keyboard driver is switched off meanwhile.
 /// </summary>
 public sealed partial class Autopilot : Component
@@ -105,14 +105,15 @@ public sealed partial class Autopilot : Component
 
         var stop = NextStoppingPlace(out float stopAlong, out float stopRight, out bool mustHalt);
         float toStop = stop is null ? float.PositiveInfinity : stopAlong - _progress;
-        float lateral = stop is not null && toStop < 40f && mustHalt ? stopRight : LaneOffset;
+        bool nearStop = stop is not null && toStop < 40f && mustHalt;
+        float lateral = nearStop ? stopRight : Passing ? LaneOffset - PassingShift : LaneOffset;
 
         var aim = _route.PointAt(_progress + LookAhead + MathF.Max(speed, 0f) * 0.5f);
         var dir = _route.DirectionAt(_progress + LookAhead);
         aim += new Vector3(dir.Z, 0, -dir.X) * lateral;
         float steer = Math.Clamp(LapPilot.SignedYaw(forward, aim - position) / FullLockDegrees, -1f, 1f);
 
-        float wanted = MathF.Min(CruiseSpeed, BendLimit());
+        float wanted = MathF.Min(MathF.Min(CruiseSpeed, BendLimit()), TrafficLimit(speed));
         if (stop is not null && mustHalt)
         {
             // Slow to a crawl by the marker: below 5 km/h over it the bus is taken in and held.

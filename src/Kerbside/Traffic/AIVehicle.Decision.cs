@@ -1,8 +1,8 @@
 using System.Numerics;
-using Kerbside.Platform.Device;
-using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Kits.Traffic;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics;
 
 namespace Kerbside.Traffic;
@@ -15,6 +15,25 @@ public sealed partial class AIVehicle
     /// <summary><see cref="stopTimer"/> at this value means the vehicle is reversing.</summary>
     public const float Reverse = 3f;
     public const float PlayerBrakeDistance = 5f;
+
+    /// <summary>The path kept clear of the player's bus: metres either side of the ray origin, and seconds of travel ahead.</summary>
+    public const float PathHalfWidth = 1.6f;
+    public const float PathSeconds = 1.2f;
+
+    /// <summary>Gap kept to what is straight ahead, metres; just over the centre ray's wait distance.</summary>
+    public const float KeepDistance = 5.5f;
+    /// <summary>Slowing the drive's brakes give (m/s²) and the time a decision may come late (s), for <see cref="BrakingDistance"/>.</summary>
+    public const float BrakeDeceleration = 7f;
+    public const float DecisionLag = 0.25f;
+
+    private BoxCollider? _playerBox;
+
+    /// <summary>Distance within which something straight ahead makes the vehicle brake, at its present speed.</summary>
+    public float BrakingDistance()
+    {
+        float v = vehicleSpeed / TrafficVehicleDrive.SpeedFactor;
+        return KeepDistance + v * DecisionLag + v * v / (2f * BrakeDeceleration);
+    }
 
     /// <summary>Origin (x along the ray origin's right axis) and direction of ray <paramref name="i"/>, in the frame of <see cref="raycastPoint"/>.</summary>
     public (Vector3 Origin, Vector3 Direction, float Reach) Ray(int i)
@@ -36,7 +55,8 @@ public sealed partial class AIVehicle
     /// <summary>The repeated decision step (every 0.25 s of game time).</summary>
     public void SaperateUpdate()
     {
-        if (!AIActive) return;
+        // A vehicle put away off the road does not look about.
+        if (!AIActive || !SceneObject.ActiveInHierarchy) return;
         float dt = Engine.Time.DeltaTime;
 
         trafficStop = false;
@@ -67,6 +87,9 @@ public sealed partial class AIVehicle
                 case 1:
                     if (d < 5f) BeginWait(5f, 10f);
                     rightBias = 5f;
+                    // Our own rule on top: brake in time for what is straight ahead, so the vehicle comes to
+                    // rest just short of the distance at which it would start a wait (not while backing away).
+                    if (stopTimer != Reverse && d < BrakingDistance()) AIBrake = true;
                     break;
                 case BackRay:
                     // Something behind while reversing: stop there. It does not count as a hit ahead, so
@@ -78,7 +101,7 @@ public sealed partial class AIVehicle
             CopyHeldBrake(hit);
         }
 
-        if (player is not null && Vector3.Distance(Origin.Position, player.Position) < PlayerBrakeDistance) AIBrake = true;
+        if (player is not null && (Vector3.Distance(Origin.Position, player.Position) < PlayerBrakeDistance || PlayerInPath())) AIBrake = true;
 
         if (RearGear)
         {
@@ -119,6 +142,27 @@ public sealed partial class AIVehicle
 
     private Transform Origin => raycastPoint ?? Transform;
 
+    /// <summary>
+    /// Whether the player's bus, heading the same way, stands in this vehicle's path: the nearest point of its body box lies ahead of
+    /// the ray origin, within <see cref="PathHalfWidth"/> either side, and nearer than the brake distance plus
+    /// <see cref="PathSeconds"/> of travel at the present speed. A coach is twelve metres long, so how near
+    /// its middle is says little about how near its tail is.
+    /// </summary>
+    public bool PlayerInPath()
+    {
+        // Only when following it: a vehicle facing the bus waits and backs off by the rays instead, so the two never stand nose to nose for good.
+        if (player is null || Vector3.Dot(player.Forward, Transform.Forward) < 0f) return false;
+        if (_playerBox is null || _playerBox.Transform != player) _playerBox = player.SceneObject.GetComponent<BoxCollider>();
+        if (_playerBox is null) return false;
+        var origin = Origin;
+        var local = player.InverseTransformPoint(origin.Position) - _playerBox.Center;
+        var half = _playerBox.Size / 2f;
+        var nearest = player.TransformPoint(_playerBox.Center + Vector3.Clamp(local, -half, half));
+        var ahead = origin.InverseTransformPoint(nearest);
+        float reach = PlayerBrakeDistance + vehicleSpeed / TrafficVehicleDrive.SpeedFactor * PathSeconds;
+        return ahead.Z > -0.5f && ahead.Z < reach && MathF.Abs(ahead.X) < PathHalfWidth;
+    }
+
     private bool Cast(int i, out RayHit hit)
     {
         var (origin, direction, reach) = Ray(i);
@@ -132,7 +176,7 @@ public sealed partial class AIVehicle
     {
         if (waitingTime == 0f && !RearGear)
         {
-            waitingTime = min + (float)random.NextDouble() * (max - min);
+            waitingTime = min + (float)Rng.NextDouble() * (max - min);
             horn?.Play();
         }
         RearGear = true;

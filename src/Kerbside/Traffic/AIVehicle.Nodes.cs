@@ -69,7 +69,7 @@ public sealed partial class AIVehicle
                     wayActive = true;
                     break;
                 }
-                int k = random.Next(1, maxWays + 1);
+                int k = Rng.Next(1, maxWays + 1);
                 randomWays = k;
                 if (k > WayJunction.MaxWays) continue;
                 var first = junction.Way(k);
@@ -115,12 +115,12 @@ public sealed partial class AIVehicle
         {
             if (maxWidthDistance == node.width) return;
             maxWidthDistance = node.width;
-            widthDistance = -node.width + (float)random.NextDouble() * 2f * node.width;
+            widthDistance = -node.width + (float)Rng.NextDouble() * 2f * node.width;
             return;
         }
         minWidthDistance = 3f;
         if (maxWidthDistance == node.width) return;
         maxWidthDistance = Math.Clamp(node.width, 3f, 20f);
-        widthDistance = 3f + (float)random.NextDouble() * (maxWidthDistance - 3f);
+        widthDistance = 3f + (float)Rng.NextDouble() * (maxWidthDistance - 3f);
     }
 }

@@ -59,8 +59,10 @@ public sealed partial class AIVehicle : Component, ITrafficDriver
     private WayNode? nodeComponenet;
     private float hittingTimer;
 
-    /// <summary>Draws of the way choice and of the offsets (shared by a town's traffic; tests seed it).</summary>
-    public Random random = Random.Shared;
+    /// <summary>Draws of the way choice, the offsets and the waits; the engine's seeded source unless set.</summary>
+    public Random? random;
+
+    private Random Rng => random ??= Engine.Random;
 
     private Rigidbody? _body;
 

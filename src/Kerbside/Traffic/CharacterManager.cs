@@ -1,7 +1,6 @@
 using Kerbside.Frontend;
 using Kerbside.Mission;
 using Kerbside.Platform.Animation;
-using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
 
 namespace Kerbside.Traffic;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kerbside.Platform.Hosting;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Wheels;

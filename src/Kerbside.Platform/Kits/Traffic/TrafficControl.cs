@@ -1,4 +1,3 @@
-using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
 
 namespace Kerbside.Platform.Kits.Traffic;

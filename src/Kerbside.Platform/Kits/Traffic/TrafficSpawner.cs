@@ -1,6 +1,4 @@
 using System.Numerics;
-using Kerbside.Platform.Device;
-using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics;
 
@@ -25,9 +23,9 @@ public sealed class TrafficSpawner : Component
     public Transform? player;
     public string playerTag = "";
     public float startRadius = 25f;
-    public float respawnRadius = 75f;
-    public float spawnRadius = 140f;
-    public float farRadius = 170f;
+    public float respawnRadius = 70f;
+    public float spawnRadius = 120f;
+    public float farRadius = 150f;
     /// <summary>No vehicle is put down closer than this to another.</summary>
     public float clearance = 14f;
     /// <summary>How far right of the node a vehicle is put down on a two-way road, metres.</summary>
@@ -35,13 +33,19 @@ public sealed class TrafficSpawner : Component
     /// <summary>Height above the node at which a vehicle is put down, metres.</summary>
     public float dropHeight = 0.25f;
     public float checkInterval = 0.5f;
-    public Random random = Random.Shared;
+    /// <summary>A vehicle that drives (or backs) without moving for this long is stuck on something its driver cannot see, and is taken up.</summary>
+    public float stuckSeconds = 12f;
+    /// <summary>Where and which way vehicles are put down; the engine's seeded source unless set.</summary>
+    public Random? random;
 
     private readonly List<SceneObject> _live = new();
     private readonly List<bool> _placed = new();
+    private readonly List<float> _still = new();
     private float _untilCheck;
 
     public IReadOnlyList<SceneObject> Live => _live;
+
+    private Random Rng => random ??= Engine.Random;
 
     protected internal override void OnUpdate()
     {
@@ -66,8 +70,11 @@ public sealed class TrafficSpawner : Component
         for (int i = 0; i < _live.Count; i++)
         {
             var v = _live[i];
-            if (_placed[i] && Vector3.DistanceSquared(v.Transform.Position, at) < farRadius * farRadius) continue;
+            if (_placed[i] && Vector3.DistanceSquared(v.Transform.Position, at) < farRadius * farRadius && !Stuck(i, v)) continue;
+            _still[i] = 0f;
             _placed[i] = TryPlace(v, at, _placed[i] ? respawnRadius : startRadius);
+            // A vehicle with nowhere to go waits off the road, costing nothing.
+            if (v.ActiveSelf != _placed[i]) v.SetActive(_placed[i]);
         }
     }
 
@@ -77,22 +84,34 @@ public sealed class TrafficSpawner : Component
         {
             var v = Engine.Instantiate(vehicles[i % vehicles.Length], new Vector3(0, -500f - i * 10f, 0), Quaternion.Identity);
             v.Name = $"Traffic {i + 1}";
+            v.SetActive(false);
             if (v.GetComponent<ITrafficDriver>() is { } d) d.Player = player;
             _live.Add(v);
             _placed.Add(false);
+            _still.Add(0f);
         }
+    }
+
+    private bool Stuck(int i, SceneObject vehicle)
+    {
+        var driver = vehicle.GetComponent<ITrafficDriver>();
+        var body = vehicle.GetComponent<Rigidbody>();
+        bool pushing = driver is not null && driver.Accel != 0f && !driver.Brake;
+        if (pushing && body is not null && body.Velocity.LengthSquared() < 0.3f * 0.3f) _still[i] += checkInterval;
+        else _still[i] = 0f;
+        return _still[i] >= stuckSeconds;
     }
 
     private bool TryPlace(SceneObject vehicle, Vector3 playerAt, float nearest)
     {
         for (int attempt = 0; attempt < 12; attempt++)
         {
-            var node = nodes[random.Next(nodes.Length)];
+            var node = nodes[Rng.Next(nodes.Length)];
             if (node is null) continue;
             var p = node.Transform.Position;
             float d = Vector3.Distance(p, playerAt);
             if (d < nearest || d > spawnRadius) continue;
-            var move = random.Next(2) == 0 ? WayMove.Right : WayMove.Left;
+            var move = Rng.Next(2) == 0 ? WayMove.Right : WayMove.Left;
             var next = node.Following(move);
             if (next is null) { move = move == WayMove.Right ? WayMove.Left : WayMove.Right; next = node.Following(move); }
             if (next is null) continue;
@@ -119,7 +138,7 @@ public sealed class TrafficSpawner : Component
     {
         float c2 = clearance * clearance;
         foreach (var other in _live)
-            if (other != self && Vector3.DistanceSquared(other.Transform.Position, spot) < c2) return false;
+            if (other != self && other.ActiveSelf && Vector3.DistanceSquared(other.Transform.Position, spot) < c2) return false;
         return player is null || Vector3.DistanceSquared(player.Position, spot) >= c2;
     }
 }

@@ -27,6 +27,8 @@ public sealed class TrafficVehicleDrive : Component
     public float maxSteerAngle = 34f;
     /// <summary>No drive above this speed, m/s.</summary>
     public float topSpeed = 12f;
+    /// <summary>Brake torque per wheel with no throttle and no brake: the engine holding the vehicle back in gear, N·m.</summary>
+    public float engineBraking = 300f;
     public MeshRenderer[] brakeLamps = [];
     public Material? brakeLampOn, brakeLampOff;
 
@@ -60,7 +62,7 @@ public sealed class TrafficVehicleDrive : Component
             if (wheels[i] is not { } w) continue;
             if (i < 2) w.SteerAngle = steer * maxSteerAngle;
             w.MotorTorque = brake || i < 2 ? 0f : accel * motorTorque;
-            w.BrakeTorque = brake ? brakeTorque : 0f;
+            w.BrakeTorque = brake ? brakeTorque : accel == 0f && MathF.Abs(ForwardSpeed) > 0.3f ? engineBraking : 0f;
         }
     }
 

@@ -5,37 +5,51 @@ using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics.Wheels;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering.Meshes;
 using Kerbside.Platform.Rendering;
 using Kerbside.Traffic;
 
 namespace Kerbside.Content.Traffic;
 
 /// <summary>
-/// Cars on waypoint loops: each runs up one lane of a stretch of road, turns at its end, and runs back down
-/// the other lane, round and round. A loop lies on the last road of the level, away from where the bus starts.
+/// Cars on waypoint loops: each circles a car park of its own beside a road, a tarmac yard set back past the
+/// pavement, round a loop of waypoints inset from its edge. The yard is kept clear of the roadside dressing.
 /// </summary>
 public static class LoopCarProps
 {
-    public const float LoopLength = 110f;
-    public const float LaneOffset = 3f;
-    private const float PointSpacing = 10f;
-    /// <summary>Body drag that holds the loop car near 10 m/s on the power share it drives with.</summary>
-    private const float Drag = 0.14f;
+    public const float YardAcross = 18f;
+    public const float YardAlong = 34f;
+    private const float Inset = 4.5f;
+    private const float PointSpacing = 6f;
+    /// <summary>Body drag that holds the loop car near 7 m/s on the power share it drives with.</summary>
+    private const float Drag = 0.2f;
 
     public static void Plant(LevelBuild build, Transform group, TrafficMaterials materials, int count)
     {
         var rng = build.Random;
-        var road = build.Roads[^1];
-        if (road.Length < 40f) return;
         var loops = new SceneObject("Loop Cars", group).Transform;
         for (int i = 0; i < count; i++)
         {
-            float length = MathF.Min(LoopLength, road.Length - 20f);
-            float from = 10f + (float)rng.NextDouble() * MathF.Max(0f, road.Length - length - 20f);
+            var road = build.Roads[(build.Roads.Count - 1 - i % build.Roads.Count + build.Roads.Count) % build.Roads.Count];
+            if (road.Length < YardAlong + 20f) continue;
+            float along = road.Length * (0.3f + 0.4f * (float)rng.NextDouble());
+            var dir = road.DirectionAt(along);
+            var right = new Vector3(dir.Z, 0, -dir.X);
+            float side = rng.Next(2) == 0 ? -1f : 1f;
+            var centre = road.PointAt(along) + right * side * (road.Width / 2f + 4f + YardAcross / 2f);
+            if (!build.IsClear(centre, YardAlong / 2f, 2f)) continue;
+            build.Reserve(centre, YardAlong / 2f + 3f);
+
+            var yard = new SceneObject($"Car Park {i + 1}", loops);
+            var mesh = new MeshBuilder()
+                .At(centre with { Y = 0.02f }, Rotations.LookRotation(dir))
+                .AddPlane(Vector3.Zero, YardAcross, YardAlong, uvPerUnit: 1f / 12f)
+                .ToMesh("car park");
+            yard.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = build.Materials.Road; });
+
             var path = new SceneObject($"Loop {i + 1}", loops).Transform;
-            var points = new List<Vector3>();
-            for (float d = from; d <= from + length; d += PointSpacing) points.Add(Lane(road, d, LaneOffset));
-            for (float d = from + length; d >= from; d -= PointSpacing) points.Add(Lane(road, d, -LaneOffset));
+            path.SceneObject.AddComponent<PathSort>();
+            var points = Rectangle(centre, dir, right, YardAcross / 2f - Inset, YardAlong / 2f - Inset);
             for (int p = 0; p < points.Count; p++)
             {
                 var node = new SceneObject((p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), path);
@@ -47,10 +61,25 @@ public static class LoopCarProps
         }
     }
 
-    private static Vector3 Lane(RoadLine road, float along, float offset)
+    /// <summary>Points round a rectangle, turning left at each corner, about <see cref="PointSpacing"/> apart.</summary>
+    private static List<Vector3> Rectangle(Vector3 centre, Vector3 forward, Vector3 right, float halfAcross, float halfAlong)
     {
-        var dir = road.DirectionAt(along);
-        return road.PointAt(along) + new Vector3(dir.Z, 0, -dir.X) * offset;
+        var corners = new[]
+        {
+            centre + right * halfAcross - forward * halfAlong,
+            centre + right * halfAcross + forward * halfAlong,
+            centre - right * halfAcross + forward * halfAlong,
+            centre - right * halfAcross - forward * halfAlong,
+        };
+        var points = new List<Vector3>();
+        for (int c = 0; c < 4; c++)
+        {
+            var a = corners[c];
+            var b = corners[(c + 1) % 4];
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a, b) / PointSpacing));
+            for (int s = 0; s < steps; s++) points.Add(Vector3.Lerp(a, b, (float)s / steps));
+        }
+        return points;
     }
 
     private static void Car(Transform parent, string name, TrafficVehicleKind kind, Color32 paint, TrafficMaterials materials,

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kerbside.Content.Levels;
-using Kerbside.Platform.Device;
 
 namespace Kerbside.Content.Traffic;
 

@@ -5,7 +5,6 @@ using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Rendering.Meshes;
-using Kerbside.Platform.Rendering;
 
 namespace Kerbside.Content.Traffic;
 

@@ -10,8 +10,8 @@ public sealed record TrafficDensity(int Vehicles, int Walkers, int Loops)
     /// <summary>Dense in town, sparse out of it.</summary>
     public static TrafficDensity For(string scenery) => scenery switch
     {
-        "town" => new(14, 18, 1),
-        "harbour" => new(10, 10, 1),
+        "town" => new(9, 18, 1),
+        "harbour" => new(7, 0, 1),
         "none" => new(0, 0, 0),
         _ => new(5, 0, 0),
     };

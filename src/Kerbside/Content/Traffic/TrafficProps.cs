@@ -41,7 +41,7 @@ public static class TrafficProps
         var materials = new TrafficMaterials(build.Night);
         var group = build.Group("Traffic");
         var plan = NetworkPlan.From(build.Roads);
-        var network = NetworkBuilder.Build(plan, group, materials, build.Level.Source, build.Log);
+        var network = NetworkBuilder.Build(plan, build, group, materials);
         foreach (var signal in network.SceneObject.GetComponentsInChildren<TrafficLight>(includeInactive: true))
             build.Reserve(signal.Transform.Position, 1.2f);
         var nodes = NetworkCheck.Check(network, build.Level.Source, build.Log);
@@ -49,18 +49,16 @@ public static class TrafficProps
         if (density.Vehicles > 0 && nodes.Length > 0)
         {
             var kinds = KindsFor(build.Level.Scenery);
-            var random = new Random(build.Level.Index * 31 + 7);
             var templates = new List<SceneObject>();
             int paint = 0;
             foreach (var kind in kinds)
-                templates.Add(TrafficVehicleFactory.Template(kind, kind.Paints[paint++ % kind.Paints.Length], materials, random));
+                templates.Add(TrafficVehicleFactory.Template(kind, kind.Paints[paint++ % kind.Paints.Length], materials));
             new SceneObject("Traffic Spawner", group).AddComponent<TrafficSpawner>(s =>
             {
                 s.vehicles = templates.ToArray();
                 s.nodes = nodes;
                 s.count = density.Vehicles;
                 s.playerTag = SceneTags.Player;
-                s.random = random;
             });
         }
         if (density.Walkers > 0 && build.Level.Scenery is "town" or "harbour") WalkerProps.Plant(build, group, density.Walkers);

@@ -22,7 +22,7 @@ public static class TrafficVehicleFactory
     /// <summary>The driver's cruise value: throttle = value / 50.</summary>
     public const float CruiseValue = 40f;
 
-    public static SceneObject Template(TrafficVehicleKind kind, Color32 paint, TrafficMaterials materials, Random random, Transform? parent = null)
+    public static SceneObject Template(TrafficVehicleKind kind, Color32 paint, TrafficMaterials materials, Transform? parent = null)
     {
         var root = SceneObject.CreateTemplate($"Traffic {kind.Name}", parent);
         root.AddComponent<Rigidbody>(r =>
@@ -85,13 +85,14 @@ public static class TrafficVehicleFactory
             s.MaxDistance = 80f;
             s.Pitch = kind.Mass > 3000f ? 0.75f : 1.1f;
         });
+        // Rays a little longer than a car's: the traffic sees the way ahead from far enough to slow down.
         float rayScale = 1f;
         root.AddComponent<AIVehicle>(a =>
         {
             a.vehicleStatus = VehicleStatus.AI;
             a.forwardSpeed = CruiseValue;
             a.steerSpeed = 1.2f;
-            a.nextNodeDistance = 9f;
+            a.nextNodeDistance = 6f;
             a.rayCastLentgh = rayScale;
             // The back ray starts at the front bumper: long enough to look a couple of metres past the tail.
             a.rayCastBackLentgh = (kind.Length + 2.5f) / rayScale;
@@ -99,7 +100,6 @@ public static class TrafficVehicleFactory
             a.drawGozmos = false;
             a.raycastPoint = rayPoint.Transform;
             a.horn = horn;
-            a.random = random;
         });
         root.AddComponent<TrafficVehicleDrive>(d =>
         {
@@ -107,6 +107,8 @@ public static class TrafficVehicleFactory
             d.tyres = tyres;
             d.motorTorque = kind.MotorTorque;
             d.brakeTorque = kind.Mass * 2.2f;
+            // About 4 m/s² of slowing when the driver lifts off (a wait for something close ahead begins so).
+            d.engineBraking = kind.Mass * 4f * kind.WheelRadius / 4f;
             d.topSpeed = kind.TopSpeed;
             d.brakeLamps = [rearLamps];
             d.brakeLampOn = materials.RearLampLit;

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Kits.Traffic;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+using Kerbside.Traffic;
+
+namespace Kerbside.Mission;
+
+// Traffic: the autopilot keeps a gap to what drives ahead in its path, like a careful driver, and after
+// standing a while behind something that does not move on, passes it on the left.
+public sealed partial class Autopilot
+{
+    /// <summary>Half the width of the path kept clear ahead, metres either side of the bus's middle.</summary>
+    public float TrafficCorridor = 3f;
+    public float TrafficLookAhead = 40f;
+    /// <summary>Gap kept to a vehicle stopped ahead, metres between the bodies.</summary>
+    public float TrafficGap = 4f;
+    public float TrafficDeceleration = 1.5f;
+    /// <summary>Seconds stood behind a vehicle that does not move before passing it.</summary>
+    public float PatienceSeconds = 6f;
+    public float PassingSeconds = 9f;
+    /// <summary>Metres left of the lane the bus moves over to while passing.</summary>
+    public float PassingShift = 4f;
+
+    private const float BusHalfLength = 6.2f;
+    private const float VehicleHalfLength = 2.6f;
+    private const float TrafficRefresh = 2f;
+
+    private readonly List<Rigidbody> _traffic = new();
+    private float _trafficRefresh, _blockedFor, _passingFor;
+
+    /// <summary>The speed the traffic ahead allows, m/s (infinite with nothing in the way).</summary>
+    private float TrafficLimit(float speed)
+    {
+        float dt = Engine.Time.DeltaTime;
+        _trafficRefresh -= dt;
+        if (_trafficRefresh <= 0f) { _trafficRefresh = TrafficRefresh; CollectTraffic(); }
+        if (_passingFor > 0f) _passingFor -= dt;
+
+        var forward = Transform.Forward;
+        float corridor = _passingFor > 0f ? TrafficCorridor * 0.7f : TrafficCorridor;
+        float limit = float.PositiveInfinity;
+        bool oncoming = false;
+        foreach (var body in _traffic)
+        {
+            if (!body || !body.SceneObject.ActiveInHierarchy) continue;
+            var rel = Transform.InverseTransformPoint(body.Position);
+            if (rel.Z < 0f || rel.Z > TrafficLookAhead) continue;
+            float along = Vector3.Dot(body.Velocity, forward);
+            // Coming the other way in the lane a pass would use.
+            if (along < -0.5f && rel.X < -1f && rel.X > -PassingShift - TrafficCorridor) oncoming = true;
+            if (MathF.Abs(rel.X) > corridor) continue;
+            // Something coming the other way closes the gap by its own speed too.
+            float gap = rel.Z - BusHalfLength - VehicleHalfLength - MathF.Max(0f, -along) * 1.5f;
+            float away = MathF.Max(0f, along);
+            float cap = gap < TrafficGap ? 0f : away * 0.9f + MathF.Sqrt(2f * TrafficDeceleration * (gap - TrafficGap));
+            limit = MathF.Min(limit, cap);
+        }
+
+        if (limit < 0.5f && MathF.Abs(speed) < 0.5f) _blockedFor += dt;
+        else _blockedFor = 0f;
+        // Pass only with the other lane clear of oncoming traffic; otherwise wait on.
+        if (_blockedFor > PatienceSeconds && !oncoming) { _blockedFor = 0f; _passingFor = PassingSeconds; }
+        if (_passingFor > 0f && oncoming) _passingFor = 0f;
+        return limit;
+    }
+
+    /// <summary>Lane offset while passing: over to the left of the lane.</summary>
+    private bool Passing => _passingFor > 0f;
+
+    private void CollectTraffic()
+    {
+        _traffic.Clear();
+        foreach (var spawner in Engine.FindAll<TrafficSpawner>())
+            foreach (var v in spawner.Live)
+                if (v.GetComponent<Rigidbody>() is { } b) _traffic.Add(b);
+        foreach (var car in Engine.FindAll<TrafficCarController>())
+            if (car.GetComponent<Rigidbody>() is { } b) _traffic.Add(b);
+    }
+}
