@@ -5,7 +5,6 @@ using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Drawing;
 using Kerbside.Platform.UI.Layout;
 using Kerbside.Platform.UI.Widgets;
-using Kerbside.Vehicle;
 
 namespace Kerbside.Hud;
 

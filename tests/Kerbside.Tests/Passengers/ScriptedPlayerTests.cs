@@ -5,7 +5,6 @@ using Kerbside.Passengers;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Widgets;
 using Kerbside.Tests.Boot;
 

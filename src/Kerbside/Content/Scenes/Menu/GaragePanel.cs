@@ -4,7 +4,6 @@ using Kerbside.Content.Bus;
 using Kerbside.Frontend;
 using Kerbside.Hud;
 using Kerbside.Mission;
-using Kerbside.Mission.Setup;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Drawing;

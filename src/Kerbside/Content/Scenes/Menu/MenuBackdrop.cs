@@ -3,7 +3,6 @@ using System.Numerics;
 using Kerbside.Content.Bus;
 using Kerbside.Frontend;
 using Kerbside.Mission;
-using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.MathEx;
