@@ -119,6 +119,15 @@ internal sealed class DesktopHost
         var engine = GameBoot.CreateEngine(game, prefs, _log, _options.Unattended, seed);
         using var input = new RaylibInputSource(X11PointerButtons.TryOpen(_log));
         engine.Input.Source = input;
+        if (_options.PadScript is { } script)
+        {
+            if (PadScript.Read(script, out string? scriptError) is not { } steps)
+            {
+                _log.WriteLine($"kerbside: {scriptError}");
+                return 2;
+            }
+            engine.Input.Source = new PadScript(input, steps);
+        }
         var device = DeviceServices.Of(engine);
         device.NetworkAvailable = new NetworkProbe(game.Offline).IsAvailable;
         device.Opener = new SystemAddressOpener();

@@ -16,6 +16,7 @@ internal sealed class DesktopOptions
     public int Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Bench { get; private set; }
+    public string? PadScript { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Help { get; private set; }
@@ -30,7 +31,8 @@ internal sealed class DesktopOptions
         .Value("--screenshot", "FILE", "save the last frame as a PNG (folders are created);\nexit code 1 when it cannot be saved", v => { Screenshot = v; return null; })
         .Switch("--bench", "no frame-rate cap; print frame-time percentiles and the seed at exit", () => Bench = true)
         .Value("--size", "WxH", "window size in pixels (default 1280x720)", TakeSize)
-        .Value("--reference", "D,T,L", "instead of the game, draw a bare lit scene of D mesh draws, T triangles and L point lights per draw (0-8) for --frames frames (default 600) and print the --bench figures", TakeReference);
+        .Value("--reference", "D,T,L", "instead of the game, draw a bare lit scene of D mesh draws, T triangles and L point lights per draw (0-8) for --frames frames (default 600) and print the --bench figures", TakeReference)
+        .Value("--pad-script", "FILE", "play a gamepad from FILE over the real devices: lines 'SECONDS tap|hold|release BUTTON'\nor 'SECONDS axis AXIS -1..1' (to check the pad on a machine without one)", v => { PadScript = v; return null; });
 
     public static string Usage => $"{Header}\n\n{new DesktopOptions().Line().HelpText()}\nKeys:\n{ControlKeys.AsText("  ")}\n{Footer}";
 

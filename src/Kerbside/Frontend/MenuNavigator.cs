@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Tweening;
 using Kerbside.Platform.UI;
 
 namespace Kerbside.Frontend;
@@ -23,6 +24,8 @@ public sealed class MenuNavigator : Component
     public SceneObject? blocker;
     /// <summary>True while a panel wants Esc for itself (the controls screen waiting for a key).</summary>
     public Func<bool>? busy;
+    /// <summary>The canvas whose panels slide.</summary>
+    public Transform? canvas;
 
     private bool _keyboardUser;
 
@@ -43,10 +46,19 @@ public sealed class MenuNavigator : Component
             Back();
         }
 
-        if (!_keyboardUser) return;
+        if (!_keyboardUser || Sliding()) return;
         var order = ui.NavigationOrder();
         if (order.Count == 0) return;
         if (ui.Focused is null || !order.Contains(ui.Focused)) ui.Focus(order[0]);
+    }
+
+    // The focus moves on only once the panels stand still, so it lands on the panel that arrived.
+    private bool Sliding()
+    {
+        if (canvas is null) return false;
+        for (int i = 0; i < canvas.ChildCount; i++)
+            if (Tween.IsTweening(canvas.GetChild(i).SceneObject)) return true;
+        return false;
     }
 
     /// <summary>What Esc does: close the dialog on top, else go back a panel, else ask to quit.</summary>

@@ -36,6 +36,7 @@ public static class MenuScene
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<UiRect>();
         var canvas = canvasObject.Transform;
+        nav.canvas = canvas;
 
         var panels = new MenuPanels();
         var main = MainPanel.Build(canvas, panels);
