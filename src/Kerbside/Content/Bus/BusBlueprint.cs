@@ -4,8 +4,8 @@ using Kerbside.Platform.Rendering;
 namespace Kerbside.Content.Bus;
 
 /// <summary>
-/// One coach to build: its paint and its driving figures. The garage's buses differ in colour and top speed
-/// (the top speed comes from saved data through the vehicle kit); the rest is the same coach.
+/// One coach to build: its paint and its driving figures. The garage's buses differ in paint, in pull (gear
+/// ratios, so each reaches its top speed from saved data through the vehicle kit) and in brakes (<see cref="BusLiveries"/>).
 /// </summary>
 public sealed record BusBlueprint
 {

@@ -25,10 +25,34 @@ public static class BusLiveries
         return colors;
     }
 
+    /// <summary>
+    /// How much harder each garage bus pulls than the first, in its low gears (the engine) and its top gear (so
+    /// its top speed, 80 … 100 km/h in the garage's table, is one it can reach against the air), and its brakes (N·m).
+    /// </summary>
+    public static readonly IReadOnlyList<(float LowGear, float TopGear, float Brakes)> Performance =
+    [
+        (1.00f, 1.00f, 9000f),
+        (1.04f, 1.09f, 9400f),
+        (1.08f, 1.155f, 9800f),
+        (1.12f, 1.225f, 10200f),
+        (1.20f, 1.30f, 10800f),
+    ];
+
     /// <summary>The stock coach for a garage index (wrapping, so any index gives a bus).</summary>
     public static BusBlueprint For(int garageIndex)
     {
         int i = ((garageIndex % Stock.Count) + Stock.Count) % Stock.Count;
-        return new BusBlueprint { Name = $"Coach {i}", GarageIndex = i, Livery = Stock[i].Livery, Stripe = Stock[i].Stripe };
+        var (low, top, brakes) = Performance[i];
+        return new BusBlueprint
+        {
+            Name = $"Coach {i}",
+            GarageIndex = i,
+            Livery = Stock[i].Livery,
+            Stripe = Stock[i].Stripe,
+            BrakePower = brakes,
+            GearRatios = BusGearing.Ratios(
+                lowRatio: BusBlueprint.LowGearTorque * low / BusBlueprint.DefaultMotorPower,
+                topRatio: BusBlueprint.TopGearTorque * top / BusBlueprint.DefaultMotorPower, fullPullGears: 12),
+        };
     }
 }
