@@ -85,25 +85,33 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    private readonly InputSnapshot _snapshot = new();
+
+    // A plain walk of the concrete set: UnionWith takes it as an interface and boxes its enumerator.
+    private static void AddAll<T>(HashSet<T> into, HashSet<T> from)
+    {
+        foreach (var x in from) into.Add(x);
+    }
+
     public InputSnapshot Poll()
     {
         RunDueChanges();
 
-        var s = new InputSnapshot
-        {
-            MousePosition = MousePosition,
-            MouseWheel = _wheel,
-            GamepadConnected = GamepadConnected,
-            Acceleration = Acceleration,
-        };
-        s.KeysDown.UnionWith(_keysHeld);
-        s.KeysDown.UnionWith(_keysForOneFrame);
+        // One snapshot, filled again each poll: the input state reads it at once and keeps nothing of it.
+        var s = _snapshot;
+        s.Clear();
+        s.MousePosition = MousePosition;
+        s.MouseWheel = _wheel;
+        s.GamepadConnected = GamepadConnected;
+        s.Acceleration = Acceleration;
+        AddAll(s.KeysDown, _keysHeld);
+        AddAll(s.KeysDown, _keysForOneFrame);
         s.KeysPressed.AddRange(_keysQueued);
-        s.MouseButtonsDown.UnionWith(_mouseHeld);
-        s.MouseButtonsDown.UnionWith(_mouseForOneFrame);
+        AddAll(s.MouseButtonsDown, _mouseHeld);
+        AddAll(s.MouseButtonsDown, _mouseForOneFrame);
         s.MouseButtonsPressed.AddRange(_mouseQueued);
-        s.GamepadButtonsDown.UnionWith(_padHeld);
-        s.GamepadButtonsDown.UnionWith(_padForOneFrame);
+        AddAll(s.GamepadButtonsDown, _padHeld);
+        AddAll(s.GamepadButtonsDown, _padForOneFrame);
         foreach (var (axis, value) in _padAxes) s.GamepadAxes[axis] = value;
 
         _keysForOneFrame.Clear();

@@ -87,23 +87,26 @@ public sealed partial class UiSystem
             if (over is not null)
             {
                 over.IsPressed = true;
-                Guard(over, "press", () => over.PointerDown(p));
+                PointerDown(over, p);
             }
         }
         else if (_pressed is not null && input.GetMouseButton(MouseButton.Left) && input.MouseDelta != Vector2.Zero)
-        {
-            var held = _pressed;
-            Guard(held, "drag", () => held.PointerDrag(p));
-        }
+            PointerDrag(_pressed, p);
 
         if (input.GetMouseButtonUp(MouseButton.Left) && _pressed is { } released)
         {
             _pressed = null;
             released.IsPressed = false;
-            Guard(released, "release", () => released.PointerUp(p));
+            PointerUp(released, p);
             if (over == released && released.CanInteract) Guard(released, "click", released.Click);
         }
     }
+
+    // Each in a method of its own: a lambda over the pointer's position written in ProcessPointer made
+    // its closure at every call, pressed or not.
+    private void PointerDown(UiSelectable s, Vector2 p) => Guard(s, "press", () => s.PointerDown(p));
+    private void PointerDrag(UiSelectable s, Vector2 p) => Guard(s, "drag", () => s.PointerDrag(p));
+    private void PointerUp(UiSelectable s, Vector2 p) => Guard(s, "release", () => s.PointerUp(p));
 
     private void ProcessKeys()
     {

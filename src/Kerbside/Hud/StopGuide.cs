@@ -48,7 +48,14 @@ public sealed class StopGuide : Component
         {
             // The words change when the stop, the state at it or the whole metres to it change: made only then.
             var key = ShownKey(next, service!);
-            if (key != _shownKey) nextStop.Text = NextStopText(next, service!);
+            if (key != _shownKey)
+            {
+                // Each wording is made once per stop, those of the way up to it when the stop comes up, so the
+                // drive there makes none.
+                if (key.Item1 != _shownKey.Item1) MakeWayTo(next, key.Item4);
+                if (!_made.TryGetValue(key, out var text)) _made[key] = text = NextStopText(next, service!);
+                nextStop.Text = text;
+            }
             _shownKey = key;
         }
 
@@ -62,6 +69,14 @@ public sealed class StopGuide : Component
     }
 
     private (SceneObject?, bool, bool, int, bool) _shownKey;
+    private readonly Dictionary<(SceneObject?, bool, bool, int, bool), string> _made = new();
+
+    private void MakeWayTo(SceneObject stop, int metres)
+    {
+        _made.Clear();
+        for (int m = 0; m <= metres + 10; m++) _made[(stop, false, false, m, false)] = Wording(stop, m, behind: false);
+        for (int m = 0; m < BehindWithin; m++) _made[(stop, false, false, m, true)] = Wording(stop, m, behind: true);
+    }
 
     private static (SceneObject?, bool, bool, int, bool) ShownKey(SceneObject stop, PassangersScript service)
     {
@@ -84,10 +99,17 @@ public sealed class StopGuide : Component
             var to = stop.Transform.Position - service.Transform.Position;
             float metres = new Vector2(to.X, to.Z).Length();
             bool behind = Vector3.Dot(to, service.Transform.Forward) < 0f && metres < BehindWithin;
-            where = string.Create(CultureInfo.InvariantCulture, $"{metres:0} m{(behind ? " behind" : "")}");
+            return Wording(title, kind, (int)MathF.Round(metres, MidpointRounding.AwayFromZero), behind);
         }
         return $"NEXT STOP  {title}  ({kind}, {where})";
     }
+
+    private static string Wording(SceneObject stop, int metres, bool behind) =>
+        Wording(stop.GetComponent<StopBay>() is { Title.Length: > 0 } bay ? bay.Title : stop.Name,
+            stop.Tag == SceneTags.Drop ? "drop off" : "pick up", metres, behind);
+
+    private static string Wording(string title, string kind, int metres, bool behind) =>
+        string.Create(CultureInfo.InvariantCulture, $"NEXT STOP  {title}  ({kind}, {metres} m{(behind ? " behind" : "")})");
 
     /// <summary>Close by, a stop behind the bus is called so: it was overshot and wants reversing.</summary>
     private const float BehindWithin = 60f;

@@ -11,11 +11,15 @@ public sealed partial class TruckController
     /// (volume 0.3, the old ratio still pulling). Reversing or standing on the ground puts it in gear 0; in the air
     /// the gear is frozen.
     /// </summary>
+    // The waits are kept: the gearbox looks every frame, and a wait made each time was garbage each frame.
+    private static readonly WaitSeconds GearCheck = new(0.01f);
+    private WaitSeconds? _shiftWait;
+
     public IEnumerator GearChanging()
     {
         while (true)
         {
-            yield return new WaitSeconds(0.01f);
+            yield return GearCheck;
             if (!Reversng && isGrounded)
             {
                 // The speed fraction is taken once and kept through the pass, shift delay included.
@@ -32,7 +36,8 @@ public sealed partial class TruckController
                     case GearShift.Up:
                         audioTruck.audioSource.Volume = 0.3f;
                         audioTruck.ChangeGear();
-                        yield return new WaitSeconds(GearShiftDelay);
+                        if (_shiftWait is null || _shiftWait.Seconds != GearShiftDelay) _shiftWait = new WaitSeconds(GearShiftDelay);
+                        yield return _shiftWait;
                         audioTruck.audioSource.Volume = 1f;
                         currentGear++;
                         break;

@@ -25,8 +25,8 @@ public sealed class DashboardDisplay : Component
     public BusCarController? Car { get; set; }
 
     // The numbers change every frame while driving; each text is made once.
-    private readonly IntText _rpmText = new();
-    private readonly IntText _speedText = new(size: 1000);
+    private readonly IntText _rpmText = new(size: 8000, prefill: true);
+    private readonly IntText _speedText = new(size: 200, prefill: true);
 
     public UiLabel DistanceLabel { get; private set; } = null!;
     public UiLabel SpeedLabel { get; private set; } = null!;
