@@ -32,7 +32,7 @@ public sealed class DriveBenchmark : IBenchmark
         Console.WriteLine($"stopping from 50 km/h (Space): {stopDistance:0.0} m in {stopTime:0.00} s");
 
         (host, rig, input) = Strip();
-        Console.WriteLine($"reversing from rest (S held): {Reverse(host, rig, input)}");
+        Console.WriteLine($"reversing from rest (R, then W held): {Reverse(host, rig, input)}");
 
         (host, rig, input) = Strip();
         input.Hold(Key.W);
@@ -70,7 +70,7 @@ public sealed class DriveBenchmark : IBenchmark
             engine.Scenes.Register(strip, -1, _ =>
             {
                 rig = FlatStrip.Build();
-                rig.Root.AddComponent<Kerbside.Vehicle.TruckDriver>(d => { d.Truck = rig.Truck; d.Autopilot = false; });
+                Kerbside.Vehicle.Controls.DriverControls.AddTo(rig.Root);
             });
         });
         host.RunSeconds(1f);   // settle on the springs
@@ -89,7 +89,9 @@ public sealed class DriveBenchmark : IBenchmark
     /// <summary>Speed after 1, 2, 3 and 5 s of holding reverse.</summary>
     private static string Reverse(HeadlessHost host, BusRig rig, ScriptedInput input)
     {
-        input.Hold(Key.S);
+        input.Tap(Key.R);
+        host.RunFrames(1);
+        input.Hold(Key.W);
         var marks = new List<string>();
         float t = 0f;
         foreach (float mark in new[] { 1f, 2f, 3f, 5f })
@@ -97,7 +99,7 @@ public sealed class DriveBenchmark : IBenchmark
             while (t < mark) { host.RunFrames(1); t += Frame; }
             marks.Add($"{rig.Kit.CurrentSpeed:0.0} km/h at {mark:0} s");
         }
-        input.Release(Key.S);
+        input.Release(Key.W);
         return string.Join(", ", marks);
     }
 

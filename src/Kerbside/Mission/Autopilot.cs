@@ -58,7 +58,7 @@ public sealed partial class Autopilot : Component
     public static Autopilot Engage(SceneObject bus)
     {
         var pilot = bus.GetComponent<Autopilot>() ?? bus.AddComponent<Autopilot>();
-        if (bus.GetComponent<TruckDriver>() is { } keyboard) keyboard.Enabled = false;
+        if (bus.GetComponent<Vehicle.Controls.InputSystem>() is { } controls) controls.Enabled = false;
         return pilot;
     }
 

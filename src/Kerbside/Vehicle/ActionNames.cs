@@ -12,6 +12,10 @@ public static class ActionNames
         DriveAction.Brake => "brake",
         DriveAction.Recover => "set the bus upright",
         DriveAction.Pause => "pause",
+        DriveAction.Reverse => "reverse on or off",
+        DriveAction.Horn => "horn",
+        DriveAction.Headlights => "headlights",
+        DriveAction.Camera => "next camera",
         _ => action.ToString(),
     };
 }

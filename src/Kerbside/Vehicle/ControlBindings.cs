@@ -19,6 +19,7 @@ public sealed partial class ControlBindings : IEngineSystem
         [Key.ArrowUp] = "driving forward", [Key.ArrowDown] = "slowing down", [Key.ArrowLeft] = "steering left",
         [Key.ArrowRight] = "steering right", [ControlKeys.Fullscreen] = "fullscreen", [ControlKeys.Screenshot] = "screenshots",
         [Key.Enter] = "pressing buttons", [Key.Tab] = "moving between buttons",
+        [ControlKeys.Overlay] = "the on-screen controls", [ControlKeys.Tilt] = "tilting",
     };
 
     /// <summary>Pad buttons that always do their own thing: the cross drives, A presses buttons in menus.</summary>
@@ -29,7 +30,8 @@ public sealed partial class ControlBindings : IEngineSystem
     };
 
     /// <summary>Actions a pad button can be given (driving itself is on the stick and triggers).</summary>
-    public static readonly IReadOnlyList<DriveAction> PadActions = [DriveAction.Brake, DriveAction.Recover, DriveAction.Pause];
+    public static readonly IReadOnlyList<DriveAction> PadActions =
+        [DriveAction.Brake, DriveAction.Recover, DriveAction.Pause, DriveAction.Reverse, DriveAction.Horn, DriveAction.Headlights, DriveAction.Camera];
 
     public static IReadOnlyDictionary<DriveAction, ControlBinding> Defaults { get; } = new Dictionary<DriveAction, ControlBinding>
     {
@@ -40,6 +42,10 @@ public sealed partial class ControlBindings : IEngineSystem
         [DriveAction.Brake] = new(ControlKeys.Brake, GamepadButton.X),
         [DriveAction.Recover] = new(ControlKeys.Recover, GamepadButton.Y),
         [DriveAction.Pause] = new(ControlKeys.Pause, GamepadButton.Start),
+        [DriveAction.Reverse] = new(ControlKeys.Reverse, GamepadButton.LeftBumper),
+        [DriveAction.Horn] = new(ControlKeys.Horn, GamepadButton.LeftStick),
+        [DriveAction.Headlights] = new(ControlKeys.Headlights, GamepadButton.RightStick),
+        [DriveAction.Camera] = new(ControlKeys.Camera, GamepadButton.Back),
     };
 
     private readonly Engine _engine;
@@ -66,6 +72,13 @@ public sealed partial class ControlBindings : IEngineSystem
     {
         var b = _bindings[action];
         return _engine.Input.GetKeyDown(b.Key) || (b.Pad is { } pad && _engine.Input.GetGamepadButtonDown(pad));
+    }
+
+    /// <summary>True in the frame the action's key or button comes up.</summary>
+    public bool Released(DriveAction action)
+    {
+        var b = _bindings[action];
+        return _engine.Input.GetKeyUp(b.Key) || (b.Pad is { } pad && _engine.Input.GetGamepadButtonUp(pad));
     }
 
     /// <summary>Binds <paramref name="key"/> to <paramref name="action"/> and saves; null, or why it was refused.</summary>
@@ -99,14 +112,31 @@ public sealed partial class ControlBindings : IEngineSystem
     }
 
     /// <summary>The key guide with the player's keys.</summary>
-    public IReadOnlyList<ControlKey> Guide() =>
-    [
-        new($"{KeyNames.Of(this[DriveAction.Forward].Key)} or Up", "drive forward"),
-        new($"{KeyNames.Of(this[DriveAction.Back].Key)} or Down", "slow down, then reverse"),
-        new($"{KeyNames.Of(this[DriveAction.Left].Key)}/{KeyNames.Of(this[DriveAction.Right].Key)} or Left/Right", "steer"),
-        new(KeyNames.Of(this[DriveAction.Brake].Key), "brake"),
-        new(KeyNames.Of(this[DriveAction.Recover].Key), "set the bus upright"),
-        new(KeyNames.Of(this[DriveAction.Pause].Key), "pause"),
-        .. ControlKeys.Guide.Skip(6),
-    ];
+    public IReadOnlyList<ControlKey> Guide() => GuideOf(_bindings);
+
+    /// <summary>The key guide for a set of bindings; with <see cref="Defaults"/> it is the table of <see cref="ControlKeys.Guide"/>.</summary>
+    public static IReadOnlyList<ControlKey> GuideOf(IReadOnlyDictionary<DriveAction, ControlBinding> b)
+    {
+        string Key(DriveAction a) => KeyNames.Of(b[a].Key);
+        string Pad(DriveAction a) => b[a].Pad is { } pad ? KeyNames.Of(pad) : "-";
+        return
+        [
+            new($"{Key(DriveAction.Forward)} or Up", "drive (backwards in reverse)"),
+            new($"{Key(DriveAction.Back)}, Down or {Key(DriveAction.Brake)}", "brake"),
+            new($"{Key(DriveAction.Left)}/{Key(DriveAction.Right)} or Left/Right", "steer"),
+            new(Key(DriveAction.Reverse), "reverse on or off"),
+            new(Key(DriveAction.Horn), "horn"),
+            new(Key(DriveAction.Headlights), "headlights"),
+            new(Key(DriveAction.Camera), "next camera"),
+            new(Key(DriveAction.Recover), "set the bus upright"),
+            new(Key(DriveAction.Pause), "pause"),
+            new("F11 or Alt+Enter", "fullscreen"),
+            new("F12", "save a screenshot"),
+            new("Pad RT / LT / left stick", "drive / brake / steer"),
+            new($"Pad {Pad(DriveAction.Brake)} / {Pad(DriveAction.Recover)} / {Pad(DriveAction.Pause)}", "brake / upright / pause"),
+            new($"Pad {Pad(DriveAction.Reverse)} / {Pad(DriveAction.Camera)}", "reverse / camera"),
+            new($"Pad {Pad(DriveAction.Horn)}", "horn"),
+            new($"Pad {Pad(DriveAction.Headlights)}", "headlights"),
+        ];
+    }
 }

@@ -6,29 +6,28 @@ namespace Kerbside.Vehicle;
 public sealed record ControlKey(string Keys, string Action);
 
 /// <summary>
-/// The keys the game answers to, in one place: the code that reads a key takes it from here, and the key guide
-/// (level start, pause panel, the desktop's help text, the README) is this table. The arrows and WASD are the
-/// "Horizontal" and "Vertical" axes' keys.
+/// The default keys the game answers to, in one place: the bindings start from them, and the key guide (level start,
+/// pause panel, the desktop's help text, the README) is built from the same table. The arrows and WASD are the
+/// "Horizontal" and "Vertical" axes' keys; the gamepad's triggers and left stick feed the same axes.
 /// </summary>
 public static class ControlKeys
 {
     public const Key Brake = Key.Space;
-    public const Key Recover = Key.R;
+    public const Key Reverse = Key.R;
+    public const Key Horn = Key.H;
+    public const Key Headlights = Key.L;
+    public const Key Camera = Key.C;
+    public const Key Recover = Key.Backspace;
+    /// <summary>Held, the mouse's place across the window tilts the (simulated) device for the tilt scheme.</summary>
+    public const Key Tilt = Key.T;
+    /// <summary>Hides the on-screen controls, or shows them again.</summary>
+    public const Key Overlay = Key.O;
     public const Key Pause = Key.Escape;
     public const Key Fullscreen = Key.F11;
     public const Key Screenshot = Key.F12;
 
-    public static readonly IReadOnlyList<ControlKey> Guide =
-    [
-        new("Up or W", "drive forward"),
-        new("Down or S", "slow down, then reverse"),
-        new("Left/Right or A/D", "steer"),
-        new("Space", "brake"),
-        new("R", "set the bus upright"),
-        new("Esc", "pause"),
-        new("F11 or Alt+Enter", "fullscreen"),
-        new("F12", "save a screenshot"),
-    ];
+    /// <summary>The key guide with the default bindings (the player's own: <see cref="ControlBindings.Guide"/>).</summary>
+    public static IReadOnlyList<ControlKey> Guide => ControlBindings.GuideOf(ControlBindings.Defaults);
 
     /// <summary>The guide as aligned plain-text lines, each starting with <paramref name="indent"/>.</summary>
     public static string AsText(string indent = "")

@@ -10,4 +10,8 @@ public enum DriveAction
     Brake,
     Recover,
     Pause,
+    Reverse,
+    Horn,
+    Headlights,
+    Camera,
 }

@@ -6,14 +6,14 @@ public sealed partial class TruckController
 {
     /// <summary>
     /// Torque, brakes and steering for this physics step, then the revs. Brake torque reaches the rear wheels only
-    /// while Space is held; the steering authority uses the raw body speed in m/s against the top speed.
+    /// while the brake key or the brake pedal is held; the steering authority uses the raw body speed in m/s against the top speed.
     /// </summary>
     public new void Engine()
     {
         float torque = DrivetrainMath.MotorTorque(Reversng, motorPower, motorInput, Reversng ? 1f : gearRatio[currentGear]);
         Wheel_Colliders[2].MotorTorque = torque;
         Wheel_Colliders[3].MotorTorque = torque;
-        if (ControlBindings.Of(SceneObject.Engine).Held(DriveAction.Brake))
+        if (Braking)
         {
             Wheel_Colliders[2].MotorTorque = 0f;
             Wheel_Colliders[3].MotorTorque = 0f;

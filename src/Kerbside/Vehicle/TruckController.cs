@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Frontend;
 using Kerbside.Platform.Audio;
+using Kerbside.Platform.Kits.VehicleControl;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
@@ -21,7 +22,7 @@ namespace Kerbside.Vehicle;
 /// <see cref="WheelAlign"/>, then <see cref="Smoke"/>. For its whole life: the <see cref="GearChanging"/> routine.
 /// Speeds are miles per hour unless named otherwise.
 /// </summary>
-public sealed partial class TruckController : Component, IBusDrivetrain
+public sealed partial class TruckController : Component, IBusDrivetrain, IVehicleDrive
 {
     /// <summary>False: the driver's steer and throttle are ignored and the brakes are requested.</summary>
     public bool canControl;
@@ -88,6 +89,10 @@ public sealed partial class TruckController : Component, IBusDrivetrain
     public EmissionSwitch emSmoke = null!, emRoad = null!;
     /// <summary>Last ground contact of wheel 0.</summary>
     public WheelHit wHit;
+    /// <summary>The driver's brake pedal (a control scheme's handbrake); the brake key works as well.</summary>
+    public bool BrakePedal;
+    /// <summary>Backing up, the throttle is lifted at this speed (km/h): a coach reverses at walking pace or a little more.</summary>
+    public float ReverseLimitKmh = 10f;
 
     // ---- driver input ------------------------------------------------------------------------
 
@@ -112,6 +117,20 @@ public sealed partial class TruckController : Component, IBusDrivetrain
         var input = SceneObject.Engine.Input;
         Move(input.GetAxis("Horizontal"), input.GetAxis("Vertical"), ControlBindings.Of(SceneObject.Engine).Held(DriveAction.Brake) ? brakePower : 0f);
     }
+
+    /// <summary>
+    /// The kit controller's commands: steer and throttle through <see cref="Move"/>, the handbrake as the brake pedal
+    /// with <see cref="brakePower"/> on the rear axle. Backing up faster than <see cref="ReverseLimitKmh"/> lifts the throttle.
+    /// </summary>
+    public void Drive(float throttle, float steer, bool handbrake)
+    {
+        bool backingFast = Reversng && throttle < 0f && CurrentSpeed * VehicleKitSettings.KmhPerMph >= ReverseLimitKmh;
+        Move(steer, backingFast ? 0f : throttle, handbrake ? brakePower : 0f);
+        BrakePedal = handbrake;
+    }
+
+    /// <summary>The brakes are on: the pedal or the brake key.</summary>
+    public bool Braking => BrakePedal || ControlBindings.Of(SceneObject.Engine).Held(DriveAction.Brake);
 
     public float CurveFactor(float factor) => GameMath.CurveFactor(factor);
 

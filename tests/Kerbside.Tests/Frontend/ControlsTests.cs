@@ -35,7 +35,7 @@ public class ControlsTests
     }
 
     [Theory]
-    [InlineData(DriveAction.Brake, Key.R, "already used for set the bus upright")]
+    [InlineData(DriveAction.Brake, Key.Backspace, "already used for set the bus upright")]
     [InlineData(DriveAction.Left, Key.ArrowUp, "kept for driving forward")]
     [InlineData(DriveAction.Pause, Key.Enter, "kept for pressing buttons")]
     public void AClash_IsRefusedWithTheReason_AndChangesNothing(DriveAction action, Key key, string reason)

@@ -11,19 +11,21 @@ namespace Kerbside.Tests.Vehicle;
 
 /// <summary>
 /// A real coach (the one the game builds) on a long flat strip, driven through the keyboard like a player:
-/// a scripted input source feeds <see cref="TruckController.InputKeyboard"/> every frame. 50 Hz frames, so
-/// each frame is one physics step.
+/// a scripted input source feeds <see cref="TruckController.InputKeyboard"/> every frame, or, with
+/// <c>playerControls</c>, the game's own driver controls. 50 Hz frames, so each frame is one physics step.
 /// </summary>
 internal sealed class BusOnFlat
 {
     public const float Frame = 0.02f;
 
-    public BusOnFlat(string sceneName = "Flat Strip", PrefStore? prefs = null, Action<BusRig>? adjust = null, BusBlueprint? blueprint = null)
+    public BusOnFlat(string sceneName = "Flat Strip", PrefStore? prefs = null, Action<BusRig>? adjust = null, BusBlueprint? blueprint = null,
+        bool playerControls = false)
     {
         _game = BootedGame.Scene(sceneName, 7, _ =>
         {
             Rig = FlatStrip.Build(blueprint);
-            Rig.Root.AddComponent<KeyboardFeed>(f => f.Truck = Rig.Truck);
+            if (playerControls) Kerbside.Vehicle.Controls.DriverControls.AddTo(Rig.Root);
+            else Rig.Root.AddComponent<KeyboardFeed>(f => f.Truck = Rig.Truck);
             adjust?.Invoke(Rig);
         }, Frame, engine => engine.Input.Source = Keys, prefs);
     }

@@ -29,11 +29,13 @@ public class DriveFeelTests
     }
 
     [Fact]
-    public void HoldingReverse_BacksUpAtACoachsPaceWithinThreeSeconds_AndNoFaster()
+    public void Reversing_BacksUpAtACoachsPaceWithinThreeSeconds_AndNoFaster()
     {
-        var bus = new BusOnFlat(adjust: rig => rig.Root.AddComponent<Kerbside.Vehicle.TruckDriver>(d => { d.Truck = rig.Truck; d.Autopilot = false; }));
+        var bus = new BusOnFlat(playerControls: true);
         bus.Seconds(0.5f);
-        bus.Keys.Hold(Key.S);
+        bus.Keys.Tap(Key.R);
+        bus.Frames(1);
+        bus.Keys.Hold(Key.W);
         bus.Seconds(3f);
         Assert.InRange(bus.Kmh, 5f, 10.5f);
         Assert.True(bus.Rig.Root.Transform.InverseTransformDirection(bus.Rig.Body.Velocity).Z < 0f, "not moving backwards");

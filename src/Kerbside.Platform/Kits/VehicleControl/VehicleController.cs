@@ -39,7 +39,13 @@ public sealed class VehicleController : Component
     /// <summary>Switch the headlights on before the first frame (night driving).</summary>
     public bool headlightsAtStart;
 
+    /// <summary>The last drive command, for the controller's physics step and whoever reads it.</summary>
+    public float Throttle { get; private set; }
+    public float Steer { get; private set; }
+    public bool Handbrake { get; private set; }
+
     private Rigidbody? _body;
+    private IVehicleDrive? _drive;
     // Torque the drivetrain asked for and what this controller then wrote, per wheel: when a wheel still
     // holds what was written, the drivetrain skipped this step, and scaling again would compound.
     private float[] _asked = [];
@@ -54,12 +60,26 @@ public sealed class VehicleController : Component
 
     public bool HeadlightsOn => headlights is not null && headlights.ActiveSelf;
 
+    /// <summary>
+    /// Takes the driver's commands: throttle −1 … 1 (negative backwards), steer −1 … 1, handbrake. Values out of
+    /// range are clamped and a value that is not a number counts as 0. They go on to the drivetrain at once.
+    /// </summary>
+    public void Drive(float throttle, float steer, bool handbrake)
+    {
+        Throttle = float.IsFinite(throttle) ? Math.Clamp(throttle, -1f, 1f) : 0f;
+        Steer = float.IsFinite(steer) ? Math.Clamp(steer, -1f, 1f) : 0f;
+        Handbrake = handbrake;
+        (_drive ??= FindDrive())?.Drive(Throttle, Steer, Handbrake);
+    }
+
     /// <summary>Flips the headlight group on or off.</summary>
     public void ToggleHeadlights() => SetHeadlights(!HeadlightsOn);
 
     public void SetHeadlights(bool on) => headlights?.SetActive(on);
 
     protected internal override void OnEnabled() => _body = GetComponent<Rigidbody>();
+
+    private IVehicleDrive? FindDrive() => GetComponent<IVehicleDrive>();
 
     protected internal override void OnStart()
     {

@@ -20,6 +20,8 @@ using Kerbside.Platform.Scenes;
 using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Widgets;
 using Kerbside.Vehicle;
+using Kerbside.Vehicle.Cameras;
+using Kerbside.Vehicle.Controls;
 
 namespace Kerbside.Content.Scenes;
 
@@ -110,12 +112,12 @@ public static class GameplayScene
         var rig = BusFactory.Create(null, BusLiveries.For(index), Vector3.Zero, Quaternion.Identity);
         var root = rig.Root;
         root.SetActive(false);
-        root.AddComponent<TruckDriver>(d => d.Truck = rig.Truck);
         root.AddComponent<VehicleController>(v =>
         {
             v.headlights = rig.Truck.frontLight;
             v.headlightsAtStart = night;
         });
+        DriverControls.AddTo(root);
         root.AddComponent<UpgradeLoader>(u =>
         {
             u.enginePower = UpgradeTables.EnginePower();
@@ -135,18 +137,66 @@ public static class GameplayScene
         return root;
     }
 
+    /// <summary>
+    /// The driver's views, stepped through with the camera key: the kit's chase camera (which carries the listener),
+    /// the cab view from the driver's seat, and a high follow view. Only the chase camera is on at first; the others
+    /// take its view distance and bloom as they come on.
+    /// </summary>
     private static Camera MainCamera()
     {
         var camera = new SceneObject(VehicleKitSettings.MainCameraName) { Tag = EngineTags.MainCamera };
-        var cam = camera.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 55f;
-            c.FarClip = 700f;
-            c.CullingMask = Layers.All & ~MinimapView.LayerMask;
-        });
+        var chase = camera.AddComponent<Camera>(c => DriverView(c, 55f));
         camera.AddComponent<AudioListener>();
         camera.AddComponent<ChaseCamera>();
-        return cam;
+        camera.AddComponent<CameraCulling>(SmallSceneryCulling);
+
+        var cab = ViewCamera(CabViewName, 62f);
+        cab.Near = 0.05f;
+        cab.SceneObject.AddComponent<CabCamera>();
+        var high = ViewCamera(HighViewName, 50f);
+        high.SceneObject.AddComponent<SmoothFollow>(f => { f.distance = 16f; f.height = 9f; f.offset = new Vector3(0, 1.5f, 0); });
+
+        var switcher = camera.AddComponent<CameraSwitcher>();
+        switcher.Cameras.AddRange([chase, cab, high]);
+        switcher.Switched += shown =>
+        {
+            shown.FarClip = chase.FarClip;
+            shown.BloomEnabled = chase.BloomEnabled;
+        };
+        return chase;
+    }
+
+    public const string CabViewName = "Cab Camera";
+    public const string HighViewName = "High Camera";
+
+    private static Camera ViewCamera(string name, float fieldOfView)
+    {
+        var o = new SceneObject(name) { Tag = EngineTags.MainCamera };
+        var camera = o.AddComponent<Camera>(c => DriverView(c, fieldOfView));
+        o.AddComponent<CameraCulling>(SmallSceneryCulling);
+        camera.Enabled = false;
+        return camera;
+    }
+
+    private static void DriverView(Camera c, float fieldOfView)
+    {
+        c.FieldOfView = fieldOfView;
+        c.FarClip = 700f;
+        c.CullingMask = Layers.All & ~MinimapView.LayerMask;
+    }
+
+    /// <summary>Small scenery stops drawing well before the view's end; the settings' view distance then sets the far clip.</summary>
+    private static void SmallSceneryCulling(CameraCulling c)
+    {
+        c.defaultDistance = 700f;
+        c.LayerID1 = SceneLayers.SmallScenery;
+        c.LayerDistance1 = 220f;
+        c.LayerID2 = SceneLayers.SmallScenery;
+        c.LayerDistance2 = 220f;
+        c.LayerID3 = SceneLayers.SmallScenery;
+        c.LayerDistance3 = 220f;
+        c.LayerID4 = SceneLayers.SmallScenery;
+        c.LayerDistance4 = 220f;
     }
 
     private static void Hud(GameplayLook look)

@@ -17,6 +17,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> _crash = new(CrashRecipe.Make);
     private static readonly Lazy<AudioClip> _horn = new(() => HornRecipe.Make(loop: false));
     private static readonly Lazy<AudioClip> _hornLoop = new(() => HornRecipe.Make(loop: true));
+    private static readonly Lazy<AudioClip> _hornRelease = new(HornRecipe.MakeRelease);
     private static readonly Lazy<AudioClip> _reverseAlarm = new(ReverseAlarmRecipe.Make);
 
     /// <summary>Button press: a short dry tick (0.05 s).</summary>
@@ -37,10 +38,12 @@ public static class GameSounds
     public static AudioClip Horn => _horn.Value;
     /// <summary>The horn's steady tone as a seamless 1 s loop, for holding the horn down.</summary>
     public static AudioClip HornLoop => _hornLoop.Value;
+    /// <summary>The horn let go: its tone dying away in a tenth of a second and a little more.</summary>
+    public static AudioClip HornRelease => _hornRelease.Value;
     /// <summary>Reversing beeper: one beep and its pause, a seamless 1 s loop.</summary>
     public static AudioClip ReverseAlarm => _reverseAlarm.Value;
 
     /// <summary>All of them by name, for the sound showcase and checks.</summary>
     public static IReadOnlyList<AudioClip> All =>
-        [UiClick, Chime, WinJingle, AmbientCityLoop, DieselEngineLoop, GearChangeClunk, CrashSound, Horn, HornLoop, ReverseAlarm];
+        [UiClick, Chime, WinJingle, AmbientCityLoop, DieselEngineLoop, GearChangeClunk, CrashSound, Horn, HornLoop, HornRelease, ReverseAlarm];
 }

@@ -4,6 +4,7 @@ using Kerbside.Content.Scenes;
 using Kerbside.Frontend;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Kits.VehicleControl;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering;
@@ -12,6 +13,8 @@ using Kerbside.Platform.Scenes;
 using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Widgets;
 using Kerbside.Vehicle;
+using Kerbside.Vehicle.Cameras;
+using Kerbside.Vehicle.Controls;
 
 namespace Kerbside.Samples.TestDrive;
 
@@ -43,7 +46,9 @@ public static class TestDriveScene
 
         var rig = BusFactory.Create(null, BusLiveries.For(ctx.Engine.Prefs.GetInt(PrefKeys.TruckId)),
             TestDriveTrack.Start, Quaternion.Identity);
-        rig.Root.AddComponent<TruckDriver>(d =>
+        DriverControls.AddHornAndRecovery(rig.Root);
+        rig.Root.AddComponent<TruckInput>();
+        rig.Root.AddComponent<LapDriver>(d =>
         {
             d.Truck = rig.Truck;
             d.LapPath = TestDriveTrack.Loop();
@@ -54,6 +59,11 @@ public static class TestDriveScene
         camera.AddComponent<AudioListener>();
         var chase = camera.AddComponent<ChaseCamera>(c => { if (sideView) { c.AddedYaw = -90f; c.Distance = 16f; c.Height = 3f; } });
         chase.SetCarToFollow(rig.Root);
+        var cab = new SceneObject("Cab Camera") { Tag = EngineTags.MainCamera };
+        var cabView = cab.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.Near = 0.05f; c.FarClip = 900f; });
+        cabView.Enabled = false;
+        cab.AddComponent<CabCamera>();
+        camera.AddComponent<CameraSwitcher>().Cameras.AddRange([camera.GetComponent<Camera>(), cabView]);
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -62,7 +72,7 @@ public static class TestDriveScene
         help.AddComponent<UiRect>().Place(new Vector2(0, 0), new Vector2(20, 16), new Vector2(520, 60));
         help.AddComponent<UiLabel>(l =>
         {
-            l.Text = "Arrows or WASD drive, Space brakes, R rights the bus";
+            l.Text = "Arrows or WASD drive, Space brakes, C camera, H horn, Backspace rights the bus";
             l.FontSize = 18f;
             l.Color = new Color(1, 1, 1, 0.85f);
         });

@@ -41,7 +41,7 @@ public class TestDriveSceneTests
     public void Autopilot_DrivesALapOverTheBumps_StayingOnTheRoad()
     {
         var (host, rig) = Load(autopilot: true);
-        var pilot = rig.Root.GetComponent<TruckDriver>()!;
+        var pilot = rig.Root.GetComponent<LapDriver>()!;
         var loop = TestDriveTrack.Loop();
         float worstOffRoad = 0f, lowestUp = 1f;
         host.RunFrames(1);

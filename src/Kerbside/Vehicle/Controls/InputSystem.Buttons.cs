@@ -1,0 +1,59 @@
+using Kerbside.Frontend;
+using Kerbside.Platform.Kits.VehicleControl;
+using Kerbside.Platform.MathEx;
+
+namespace Kerbside.Vehicle.Controls;
+
+// What the on-screen controls call: throttle and brake on press and release, steer every frame while held.
+public sealed partial class InputSystem
+{
+    /// <summary>Steer(true) closes this much of the gap to full lock per second, as a lerp factor.</summary>
+    public const float SteerRate = 34f;
+
+    public void Throttle() => motorInput = reversing ? -1f : 1f;
+
+    public void ThrottleRelease()
+    {
+        if (controllType == InputType.Mobile) motorInput = 0f;
+    }
+
+    /// <summary>One frame of a held steer button: true is right.</summary>
+    public void Steer(bool state)
+    {
+        float target = state ? 1f : -1f;
+        steerInput = GameMath.Lerp(steerInput, target, Engine.Time.DeltaTime * SteerRate);
+    }
+
+    public void SteerRelease()
+    {
+        if (controllType == InputType.Mobile) steerInput = 0f;
+    }
+
+    public void Brake(bool state) => handBrake = state;
+
+    public void ToggleReversing()
+    {
+        reversing = !reversing;
+        if (reverseImage is not null) reverseImage.Picture = reversing ? reverseOnSprite : reverseOffSprite;
+    }
+
+    public void OnHeadlights() => (controller ?? GetComponent<VehicleController>())?.ToggleHeadlights();
+
+    public void NextCamera() => Engine.FindFirst<CameraSwitcher>()?.NextCamera();
+
+    /// <summary>0 arrow buttons, 1 steering wheel, 2 tilt; the choice is kept in "ControlNumber". Other numbers are ignored.</summary>
+    public void SwitchControls(int switchNumber)
+    {
+        switch (switchNumber)
+        {
+            case 2: ShowScheme(wheel: false, arrows: false, wheelControl: false, tilt: true); break;
+            case 1: ShowScheme(wheel: true, arrows: false, wheelControl: true, tilt: false); break;
+            case 0: ShowScheme(wheel: false, arrows: true, wheelControl: false, tilt: false); break;
+            default: return;
+        }
+        Engine.Prefs.SetInt(PrefKeys.ControlNumber, switchNumber);
+    }
+
+    /// <summary>The overlay's scheme button: arrows, wheel, tilt, arrows …</summary>
+    public void NextScheme() => SwitchControls((Scheme + 1) % 3);
+}
