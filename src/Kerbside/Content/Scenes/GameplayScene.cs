@@ -87,6 +87,7 @@ public static class GameplayScene
         var fog = new SceneObject("Fog Bank");
         fog.AddComponent<ParticleSystem>(ParticlePresets.Fog);
         fog.AddComponent<Frontend.FollowMainCamera>();
+        fog.AddComponent<Frontend.DenseFog>();
         var settings = new SceneObject("Settings Loader");
         settings.AddComponent<Frontend.SettingsLoader>(l => { l.AmbiantSound = ambient; l.mainCamera = camera; l.fogParticle = fog; });
         settings.AddComponent<Frontend.FPS>(f => f.color = new Color(1f, 0.85f, 0.2f));
