@@ -15,7 +15,7 @@ public static class DisplayProbe
         if (!OperatingSystem.IsLinux()) return null;
         if (string.IsNullOrEmpty(display)) return "no X display; run under xvfb-run";
         return Answers(display) == false
-            ? $"cannot open a window on DISPLAY {Text.PrintableText.Of(display)}: no X server answers there (start one, or run under xvfb-run)"
+            ? $"cannot open a window on DISPLAY {Text.PrintableText.Of(display)}: no X server there answers or lets us in (start one, or run under xvfb-run)"
             : null;
     }
 

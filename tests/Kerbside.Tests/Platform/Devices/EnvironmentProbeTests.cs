@@ -97,6 +97,6 @@ public sealed class EnvironmentProbeTests : IDisposable
         // Display 997 has no server on a build machine; a machine without the X library cannot ask at all.
         string? problem = DisplayProbe.Problem(":997");
         if (DisplayProbe.Answers(":997") is null) Assert.Null(problem);
-        else Assert.Equal("cannot open a window on DISPLAY :997: no X server answers there (start one, or run under xvfb-run)", problem);
+        else Assert.Equal("cannot open a window on DISPLAY :997: no X server there answers or lets us in (start one, or run under xvfb-run)", problem);
     }
 }
