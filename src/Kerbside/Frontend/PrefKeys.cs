@@ -49,6 +49,8 @@ public static class PrefKeys
     public const string MasterVolume = "MasterVolume";
     public const string MusicVolume = "MusicVolume";
     public const string EffectsVolume = "EffectsVolume";
+    /// <summary>The player's key and pad bindings, as one text ("Forward=W;...;Brake=Space/X").</summary>
+    public const string Controls = "Controls";
 
     /// <summary>Level unlocked (3) or locked; 0-based level index.</summary>
     public static string Level(int levelIndex) => Compose("Level", levelIndex);

@@ -11,7 +11,7 @@ namespace Kerbside.Vehicle;
 /// </summary>
 public sealed partial class ControlBindings : IEngineSystem
 {
-    public const string PrefKey = "Controls";
+    public const string PrefKey = Frontend.PrefKeys.Controls;
 
     /// <summary>Keys that always do their own thing: the arrows drive, the window's keys, menu keys.</summary>
     public static readonly IReadOnlyDictionary<Key, string> Reserved = new Dictionary<Key, string>

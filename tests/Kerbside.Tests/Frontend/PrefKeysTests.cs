@@ -12,7 +12,7 @@ public sealed class PrefKeysTests
         "FirstRun", "LevelID", "DayORNight", "TruckID", "Carname", "Reward", "MaxSpeed", "EnginePower",
         "Coins", "TotalReward", "AmbientSound", "Fog", "Bloom", "AmplifyColor", "ShowFPS", "ViewDistance",
         "Quality", "Resolution", "Overlay", "Sea", "ControlNumber", "Controll", "NightMode", "Seconds",
-        "Rate-US", "Conscent_toggle", "UserBasedADS", "Fullscreen", "MasterVolume", "MusicVolume", "EffectsVolume",
+        "Rate-US", "Conscent_toggle", "UserBasedADS", "Fullscreen", "MasterVolume", "MusicVolume", "EffectsVolume", "Controls",
     ];
 
     [Fact]
