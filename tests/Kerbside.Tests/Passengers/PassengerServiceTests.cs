@@ -35,13 +35,13 @@ public class PassengerServiceTests
         Assert.True(rig.Stops[0].Stop.GetComponent<StopBay>()!.IsLit);
     }
 
-    // Metres off the bay's middle (across, along) → is the bus in the bay? The bay is the coach plus 1 m each side
-    // and 2 m at each end, and the bus is in it when its middle is.
+    // Metres off the bay's middle (across, along) → is the bus in the bay? The bay is the coach plus 1.2 m each side
+    // (about a lane) and 2 m at each end, and the bus is in it when its middle is.
     [Theory]
     [InlineData(0f, 0f, true)]
-    [InlineData(2.1f, 7.9f, true)]
-    [InlineData(-2.1f, -7.9f, true)]
-    [InlineData(2.4f, 0f, false)]
+    [InlineData(2.3f, 7.9f, true)]
+    [InlineData(-2.3f, -7.9f, true)]
+    [InlineData(2.6f, 0f, false)]
     [InlineData(0f, 8.2f, false)]
     [InlineData(0f, -8.2f, false)]
     public void TheBay_IsLitExactlyWhenTheBusIsInIt_AndOnlyThenServes(float across, float along, bool inside)

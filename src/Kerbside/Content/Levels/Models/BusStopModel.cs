@@ -20,7 +20,7 @@ namespace Kerbside.Content.Levels.Models;
 public static class BusStopModel
 {
     /// <summary>Room the bay leaves round a coach: across (both sides together) and along (front and back together).</summary>
-    public const float BayRoomAcross = 2f, BayRoomAlong = 4f;
+    public const float BayRoomAcross = 2.4f, BayRoomAlong = 4f;
     /// <summary>The marker slab, which is the bay painted on the road: a coach fits in it with room to spare.
     /// Across, thickness, along. The bus is in the bay when its middle is over it.</summary>
     public static readonly Vector3 MarkerSize = new(BusLayout.Width + BayRoomAcross, 0.1f, BusLayout.Length + BayRoomAlong);
