@@ -5,6 +5,7 @@ using Kerbside.Content.Bus;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
 using Kerbside.Samples.TestDrive;
+using Kerbside.Vehicle;
 
 namespace Kerbside.Bench;
 
@@ -18,7 +19,7 @@ public sealed class DriveBenchmark : IBenchmark
     private const float Frame = 1f / 60f;
 
     public string Name => "drive";
-    public string Description => "test-drive coach: 0-50 km/h, stopping from 50 km/h, top speed, simulation speed";
+    public string Description => "test-drive coach: 0-50 km/h, stopping from 50 km/h and each garage bus from 60 km/h, top speed, simulation speed";
 
     /// <summary>Arguments: seconds of full throttle for the top-speed run (default 150).</summary>
     public int Run(string[] args)
@@ -30,6 +31,16 @@ public sealed class DriveBenchmark : IBenchmark
         Console.WriteLine($"0-50 km/h: {t50:0.00} s over {d50:0} m (gear {rig.Kit.GearNumber} of {rig.Truck.numberOfGears} at the mark)");
         var (stopTime, stopDistance) = Stop(host, rig, input);
         Console.WriteLine($"stopping from 50 km/h (Space): {stopDistance:0.0} m in {stopTime:0.00} s");
+
+        // A coach in service must stop within 36.7 m from 60 km/h (UN R13 type-0 test, category M3).
+        for (int bus = 0; bus < GarageBusTable.Figures.Count; bus++)
+        {
+            (host, rig, input) = Strip(bus);
+            Accelerate(host, rig, input, 60f);
+            float from = rig.Body.Velocity.Length() * 3.6f;
+            var (t60, d60) = Stop(host, rig, input);
+            Console.WriteLine($"bus {bus}: stopping from {from:0.0} km/h (Space): {d60:0.0} m in {t60:0.00} s (limit 36.7 m)");
+        }
 
         (host, rig, input) = Strip();
         Console.WriteLine($"reversing from rest (R, then W held): {Reverse(host, rig, input)}");
@@ -59,17 +70,17 @@ public sealed class DriveBenchmark : IBenchmark
     }
 
     /// <summary>A fresh engine with the coach at rest on a 6 km flat strip and a scripted keyboard.</summary>
-    private static (HeadlessHost, BusRig, ScriptedInput) Strip()
+    private static (HeadlessHost, BusRig, ScriptedInput) Strip(int bus = 0)
     {
         const string strip = "drive-strip";
         var input = new ScriptedInput();
         BusRig? rig = null;
-        var host = GameBoot.Headless(new BootOptions { Scene = strip }, Frame, TextWriter.Null, beforeFirstScene: engine =>
+        var host = GameBoot.Headless(new BootOptions { Scene = strip, Bus = bus }, Frame, TextWriter.Null, beforeFirstScene: engine =>
         {
             engine.Input.Source = input;
             engine.Scenes.Register(strip, -1, _ =>
             {
-                rig = FlatStrip.Build();
+                rig = FlatStrip.Build(BusLiveries.For(bus));
                 Kerbside.Vehicle.Controls.DriverControls.AddTo(rig.Root);
             });
         });

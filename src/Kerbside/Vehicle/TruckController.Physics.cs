@@ -13,24 +13,39 @@ public sealed partial class TruckController
         float torque = DrivetrainMath.MotorTorque(Reversng, motorPower, motorInput, Reversng ? 1f : gearRatio[currentGear]);
         Wheel_Colliders[2].MotorTorque = torque;
         Wheel_Colliders[3].MotorTorque = torque;
-        if (Braking)
+        bool braking = Braking;
+        if (braking)
         {
             Wheel_Colliders[2].MotorTorque = 0f;
             Wheel_Colliders[3].MotorTorque = 0f;
-            Wheel_Colliders[2].BrakeTorque = brakeInput;
-            Wheel_Colliders[3].BrakeTorque = brakeInput;
         }
-        else
-        {
-            Wheel_Colliders[2].BrakeTorque = 0f;
-            Wheel_Colliders[3].BrakeTorque = 0f;
-        }
+        foreach (var wheel in BrakedWheels()) wheel.BrakeTorque = braking ? AntiLock(wheel, brakeInput) : 0f;
 
         float dt = SceneObject.Engine.Time.FixedDeltaTime;
         float angle = DrivetrainMath.SteerAngle(dt, steerInput, rigid.Velocity.Length(), MaxSpeed, minSteer, maxSteer);
         Wheel_Colliders[0].SteerAngle = angle;
         Wheel_Colliders[1].SteerAngle = angle;
         CalculateRevs();
+    }
+
+    /// <summary>The rear axles: the driven pair and the tag axle behind it (a coach brakes both).</summary>
+    private IEnumerable<Platform.Physics.Wheels.WheelCollider> BrakedWheels()
+    {
+        yield return Wheel_Colliders[2];
+        yield return Wheel_Colliders[3];
+        if (extra_Rear_Left_WC is not null) yield return extra_Rear_Left_WC;
+        if (extra_Rear_Right_WC is not null) yield return extra_Rear_Right_WC;
+    }
+
+    /// <summary>
+    /// Anti-lock: no more brake torque than the tyre can pass to the road under the load it carried in the last
+    /// step (its peak grip times that load times the wheel's radius), so the wheel keeps turning instead of
+    /// skidding: a skidding tyre grips less and cannot steer.
+    /// </summary>
+    private float AntiLock(Platform.Physics.Wheels.WheelCollider wheel, float torque)
+    {
+        if (!AntiLockBrakes || !wheel.GetGroundHit(out var hit)) return torque;
+        return MathF.Min(torque, AntiLockGrip * wheel.ForwardFriction.Peak * hit.Force * wheel.Radius);
     }
 
     /// <summary>Ground contact of wheel 0, and every wheel model to its collider's pose.</summary>

@@ -91,6 +91,9 @@ public sealed partial class TruckController : Component, IBusDrivetrain, IVehicl
     public WheelHit wHit;
     /// <summary>The driver's brake pedal (a control scheme's handbrake); the brake key works as well.</summary>
     public bool BrakePedal;
+    /// <summary>Anti-lock: a wheel's brake torque is held to this share of what its tyre can pass to the road.</summary>
+    public bool AntiLockBrakes = true;
+    public float AntiLockGrip = 0.95f;
     /// <summary>Backing up, the throttle is lifted at this speed (km/h): a coach reverses at walking pace or a little more.</summary>
     public float ReverseLimitKmh = 10f;
 

@@ -15,6 +15,46 @@ public class DriveFeelTests
         Assert.InRange(t, 8f, 15f);
     }
 
+    /// <summary>A coach in service must stop within 36.7 m from 60 km/h (UN R13 type-0 test, category M3).</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EveryGarageBus_StopsFromSixtyWithinTheServiceLimit_WithoutLockingItsWheels(int garageBus)
+    {
+        var bus = new BusOnFlat(blueprint: Kerbside.Content.Bus.BusLiveries.For(garageBus));
+        var (metres, worstSlip) = StopFromSixty(bus);
+        Assert.InRange(metres, 20f, 33f);   // a margin under 36.7 m, and not so hard it throws the passengers
+        Assert.True(worstSlip < 0.8f, $"a rear tyre locked (slip {worstSlip:0.00})");
+    }
+
+    [Fact]
+    public void BrakesFarTooStrong_StillDoNotLockTheWheels()
+    {
+        var bus = new BusOnFlat(adjust: rig => rig.Truck.brakePower = 60000f);
+        var (_, worstSlip) = StopFromSixty(bus);
+        Assert.True(worstSlip < 0.8f, $"a rear tyre locked (slip {worstSlip:0.00})");
+    }
+
+    private static (float Metres, float WorstSlip) StopFromSixty(BusOnFlat bus)
+    {
+        Assert.True(bus.DriveUpTo(60f));
+        var from = bus.Rig.Root.Transform.Position;
+        var t = bus.Truck;
+        var braked = new[] { t.Wheel_Colliders[2], t.Wheel_Colliders[3], t.extra_Rear_Left_WC, t.extra_Rear_Right_WC };
+        float worst = 0f;
+        bus.Keys.Release(Key.W).Hold(Key.Space);
+        Assert.True(bus.RunUntil(() => bus.Rig.Body.Velocity.Length() < 0.05f, 20f, each: () =>
+        {
+            if (bus.Kmh < 8f) return;   // slip over a crawling speed says nothing
+            foreach (var w in braked)
+                if (w.GetGroundHit(out var hit)) worst = MathF.Max(worst, MathF.Abs(hit.ForwardSlip));
+        }));
+        return ((bus.Rig.Root.Transform.Position - from).Length(), worst);
+    }
+
     [Fact]
     public void BrakingFromFifty_StopsWithinFortyMetres_InAStraightLine()
     {

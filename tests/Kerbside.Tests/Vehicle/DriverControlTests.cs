@@ -71,7 +71,7 @@ public class DriverControlTests
     }
 
     [Fact]
-    public void Space_CutsTheMotorAndBrakesTheRearPair_WhileDriving()
+    public void Space_CutsTheMotorAndBrakesTheRearAxles_WhileDriving()
     {
         var bus = new BusOnFlat();
         Assert.True(bus.DriveUpTo(30f));
@@ -83,7 +83,9 @@ public class DriverControlTests
         bus.Frames(2);
         Assert.Equal(0f, t.Wheel_Colliders[2].MotorTorque);
         Assert.Equal(t.brakePower, t.Wheel_Colliders[3].BrakeTorque);
-        Assert.Equal(0f, t.extra_Rear_Left_WC.BrakeTorque);
+        // The tag axle brakes with the driven pair (a coach brakes every rear axle) but is never driven.
+        Assert.Equal(t.brakePower, t.extra_Rear_Left_WC.BrakeTorque);
         Assert.Equal(0f, t.extra_Rear_Left_WC.MotorTorque);
+        Assert.Equal(0f, t.Wheel_Colliders[0].BrakeTorque);
     }
 }

@@ -31,11 +31,11 @@ public static class BusLiveries
     /// </summary>
     public static readonly IReadOnlyList<(float LowGear, float TopGear, float Brakes)> Performance =
     [
-        (1.00f, 1.00f, 9000f),
-        (1.04f, 1.09f, 9400f),
-        (1.08f, 1.155f, 9800f),
-        (1.12f, 1.225f, 10200f),
-        (1.20f, 1.30f, 10800f),
+        (1.00f, 1.00f, 6750f),
+        (1.04f, 1.09f, 7050f),
+        (1.08f, 1.155f, 7350f),
+        (1.12f, 1.225f, 7650f),
+        (1.20f, 1.30f, 8100f),
     ];
 
     /// <summary>The stock coach for a garage index (wrapping, so any index gives a bus).</summary>

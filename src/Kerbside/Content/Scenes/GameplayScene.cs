@@ -19,7 +19,6 @@ using Kerbside.Platform.Rendering.Particles;
 using Kerbside.Platform.Scenes;
 using Kerbside.Platform.UI;
 using Kerbside.Platform.UI.Widgets;
-using Kerbside.Vehicle;
 using Kerbside.Vehicle.Cameras;
 using Kerbside.Vehicle.Controls;
 

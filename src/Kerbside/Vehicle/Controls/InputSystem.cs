@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Kerbside.Frontend;
 using Kerbside.Platform.Kits.VehicleControl;
-using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Routines;
