@@ -9,7 +9,7 @@ namespace Kerbside.Content.Levels;
 /// The ten levels: their files (<c>content/Levels/Level0.txt</c> … <c>Level9.txt</c> beside the game) read
 /// and built into level content templates, one level at a time, so a bad file touches only its own level.
 /// A level whose file is missing, unreadable, too big or cannot be played (nothing that ends a run) says
-/// so in one line and gets the fallback level: a short straight road with a pickup and a bay.
+/// so in one line and gets the fallback level: a short straight route with a pick-up and a drop stop.
 /// </summary>
 public static class LevelLibrary
 {
@@ -84,14 +84,18 @@ public static class LevelLibrary
         }
     }
 
-    /// <summary>What a level is when its file cannot be used: a straight road with a pickup and a bay.</summary>
+    /// <summary>
+    /// What a level is when its file cannot be used: a short straight route with the whole run in it (a pick-up
+    /// stop that starts the countdown, a ring, and the drop stop that ends it), so it plays like any level.
+    /// </summary>
     public static string Fallback(int index) => $"""
         title Level {index + 1}
         scenery country
         ground 400 400
-        road 10 0,-120 0,120
-        pickup 0 0 100
-        bay 0 100 0
+        road 10 0,-170 0,170
+        stop pick 2.5 -120 0 "First Stop"
+        pickup 0 -60 100
+        stop drop 2.5 0 0 "Last Stop"
         layout
           item 0 0 suitcase
         end

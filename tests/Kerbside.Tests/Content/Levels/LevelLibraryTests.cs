@@ -1,4 +1,5 @@
 using Kerbside.Content.Levels;
+using Kerbside.Frontend;
 using Kerbside.Mission;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
@@ -29,7 +30,9 @@ public sealed class LevelLibraryTests : IDisposable
 
     private void Write(int index, string text) => File.WriteAllText(Path.Combine(_folder.Path, LevelLibrary.Folder, LevelLibrary.FileName(index)), text);
 
-    private static bool HasBay(SceneObject template) => template.Transform.Find("Parking") is not null;
+    /// <summary>The fallback level: its two stops, and no bay.</summary>
+    private static bool IsFallback(SceneObject template) =>
+        template.Transform.Find("Stops")?.Children.Count == 2 && template.Transform.Find("Parking") is null;
 
     // file → reason, and the lines printed: one per refused line, then the one verdict
     public static TheoryData<string, string, int> Unplayable() => new()
@@ -49,7 +52,7 @@ public sealed class LevelLibraryTests : IDisposable
         var template = LevelLibrary.BuildTemplate(_host.Engine, 3, night: false);
         Assert.Equal(lines, _log.Lines.Length);
         Assert.Single(_log.Lines, l => l.Contains("Level3.txt cannot be played") && l.Contains(reason) && l.Contains("level 4 plays the fallback level"));
-        Assert.True(HasBay(template));
+        Assert.True(IsFallback(template));
     }
 
     [Fact]
@@ -72,7 +75,7 @@ public sealed class LevelLibraryTests : IDisposable
         Write(5, new string('#', LevelLimits.MaxFileBytes + 1));
         var template = LevelLibrary.BuildTemplate(_host.Engine, 5, night: false);
         Assert.Contains(_log.Lines, l => l.Contains("Level5.txt is 256 KB, more than a level file can be"));
-        Assert.True(HasBay(template));
+        Assert.True(IsFallback(template));
     }
 
     [Theory]
@@ -85,5 +88,16 @@ public sealed class LevelLibraryTests : IDisposable
         game.Frames(10);
         Assert.DoesNotContain(_log.Lines.Concat(game.Log.Lines), l => l.Contains("Level2.txt") || l.Contains("level"));
         Assert.NotNull(game.Engine.FindFirst<LevelLoader>());
+    }
+
+    [Fact]
+    public void FallbackLevel_IsARunLikeAnyOther_ThatTheAutopilotDrivesToItsEnd()
+    {
+        Write(3, "garbage\n");
+        var game = BootedGame.Level(3, autopilot: true, frameTime: 1f / 30f,
+            beforeFirstScene: engine => engine.Resources = new TextResources(_folder.Path, engine.Log));
+        Assert.True(game.Host.RunUntil(() => GameManager.Instance is { isGameOver: true }, maxFrames: 30 * 60 * 5), "the run never ended");
+        Assert.Equal(3, game.Engine.Prefs.GetInt(PrefKeys.Level(4)));
+        Assert.True(game.Engine.Prefs.GetInt(PrefKeys.Reward) > 0, "completing pays the route's cash");
     }
 }
