@@ -15,36 +15,42 @@ internal static class ControlsPanel
 {
     public static ControlsScreen Build(Transform canvas, SceneObject previous, MenuNavigator nav)
     {
-        var (panel, box) = MenuPanels.Boxed("Controls", "CONTROLS", canvas, previous, nav, 1000);
+        var (panel, box) = MenuPanels.Boxed("Controls", "CONTROLS", canvas, previous, nav, 1200);
         var screen = panel.AddComponent<ControlsScreen>();
         nav.busy = () => screen.Capturing;
 
-        Heading(box, "ACTION", 40, 200);
-        Heading(box, "KEYBOARD", 430, 220);
-        Heading(box, "GAMEPAD", 700, 220);
+        // Two columns of rows: the action, its key, its pad button (or what drives it on the pad).
         var actions = Enum.GetValues<DriveAction>();
+        int perColumn = (actions.Length + 1) / 2;
+        for (int column = 0; column < 2; column++)
+        {
+            float x = 30 + column * 585;
+            Heading(box, "ACTION", x, 220);
+            Heading(box, "KEYBOARD", x + 230, 160);
+            Heading(box, "GAMEPAD", x + 400, 160);
+        }
         for (int i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
-            float y = 64 + i * 62;
-            var name = GameplayUiWidgets.Label(action + " Name", box, ActionNames.Of(action).ToUpperInvariant(), 24, TextAlignment.MiddleLeft, bold: true);
-            name.GetComponent<UiRect>()!.Place(MenuWidgets.TopLeft, new Vector2(40, y), new Vector2(380, 52));
-            var key = MenuWidgets.Button(action + " Key", box, "", GameplayUiTheme.Quiet, () => screen.BeginKey(action), MenuWidgets.TopLeft, new Vector2(430, y), new Vector2(220, 52));
+            float x = 30 + i / perColumn * 585, y = 60 + i % perColumn * 64;
+            var name = GameplayUiWidgets.Label(action + " Name", box, ActionNames.Of(action).ToUpperInvariant(), 20, TextAlignment.MiddleLeft, bold: true);
+            name.GetComponent<UiRect>()!.Place(MenuWidgets.TopLeft, new Vector2(x, y), new Vector2(225, 52));
+            var key = MenuWidgets.Button(action + " Key", box, "", GameplayUiTheme.Quiet, () => screen.BeginKey(action), MenuWidgets.TopLeft, new Vector2(x + 230, y), new Vector2(160, 50));
             screen.keyLabels[action] = key.Transform.Find("Caption")?.SceneObject.GetComponent<UiLabel>() ?? Caption(key);
             if (ControlBindings.PadActions.Contains(action))
             {
-                var pad = MenuWidgets.Button(action + " Pad", box, "", GameplayUiTheme.Quiet, () => screen.BeginPad(action), MenuWidgets.TopLeft, new Vector2(700, y), new Vector2(220, 52));
+                var pad = MenuWidgets.Button(action + " Pad", box, "", GameplayUiTheme.Quiet, () => screen.BeginPad(action), MenuWidgets.TopLeft, new Vector2(x + 400, y), new Vector2(160, 50));
                 screen.padLabels[action] = pad.Transform.Find("Caption")?.SceneObject.GetComponent<UiLabel>() ?? Caption(pad);
             }
             else
             {
-                var fixedPad = GameplayUiWidgets.Label(action + " Stick", box, action is DriveAction.Forward or DriveAction.Back ? "stick, triggers, pad" : "stick, pad", 20,
+                var fixedPad = GameplayUiWidgets.Label(action + " Stick", box, action is DriveAction.Forward or DriveAction.Back ? "stick, triggers, pad" : "stick, pad", 18,
                     TextAlignment.MiddleCenter, GameplayUiTheme.TextMuted);
-                fixedPad.GetComponent<UiRect>()!.Place(MenuWidgets.TopLeft, new Vector2(700, y), new Vector2(220, 52));
+                fixedPad.GetComponent<UiRect>()!.Place(MenuWidgets.TopLeft, new Vector2(x + 400, y), new Vector2(160, 50));
             }
         }
         var message = GameplayUiWidgets.Label("Message", box, "Choose a key or button to change it.", 24, TextAlignment.MiddleLeft, GameplayUiTheme.Gold, bold: true);
-        message.GetComponent<UiRect>()!.Place(MenuWidgets.BottomLeft, new Vector2(40, -24), new Vector2(660, 64));
+        message.GetComponent<UiRect>()!.Place(MenuWidgets.BottomLeft, new Vector2(30, -24), new Vector2(880, 64));
         screen.message = message;
         MenuWidgets.Button("Reset", box, "DEFAULTS", GameplayUiTheme.Warning, screen.ResetToDefaults, MenuWidgets.BottomRight, new Vector2(-40, -24), new Vector2(220, 60));
         return screen;
@@ -52,8 +58,8 @@ internal static class ControlsPanel
 
     private static void Heading(Transform box, string text, float x, float width)
     {
-        var label = GameplayUiWidgets.Label(text, box, text, 20, TextAlignment.MiddleCenter, GameplayUiTheme.TextMuted, bold: true);
-        label.GetComponent<UiRect>()!.Place(MenuWidgets.TopLeft, new Vector2(x, 20), new Vector2(width, 30));
+        var label = GameplayUiWidgets.Label(text, box, text, 18, TextAlignment.MiddleCenter, GameplayUiTheme.TextMuted, bold: true);
+        label.GetComponent<UiRect>()!.Place(MenuWidgets.TopLeft, new Vector2(x, 18), new Vector2(width, 30));
     }
 
     // A button made without a caption gets one, so the binding shows on it.
