@@ -38,6 +38,9 @@ internal sealed class ButtonTracker<T> where T : struct, Enum
         }
     }
 
+    /// <summary>Takes this frame's press away, so readers after this one see none.</summary>
+    public void ConsumePress(T b) => _pressed.Remove(b);
+
     public bool Held(T b) => _down.Contains(b);
     public bool Pressed(T b) => _pressed.Contains(b);
     public bool Released(T b) => _released.Contains(b);

@@ -91,6 +91,14 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _keys.Held(key);
 
+    /// <summary>
+    /// Takes this frame's press of a key (or pad button) for the caller: components that read it later in the
+    /// frame see no press. An overlay that closes on Esc uses it so the game under it does not pause as well.
+    /// </summary>
+    public void ConsumeKeyDown(Key key) => _keys.ConsumePress(key);
+
+    public void ConsumeButtonDown(GamepadButton button) => _pad.ConsumePress(button);
+
     /// <summary>True in the frame the key goes down (including a press and release inside one frame).</summary>
     public bool GetKeyDown(Key key) => _keys.Pressed(key);
 

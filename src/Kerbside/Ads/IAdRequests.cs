@@ -34,6 +34,11 @@ public interface IAdRequests
     /// </summary>
     IEnumerator ShowRewardedAd(Action<ShowResult> callBack);
 
-    /// <summary>The ad manager of the running game (a component implementing this), or <see cref="NoAds"/>.</summary>
-    static IAdRequests Of(Engine engine) => engine.FindFirst<IAdRequests>() ?? NoAds.Instance;
+    /// <summary>The ad manager of the running game (a component implementing this), or <see cref="NoAds"/>; a reloaded menu's copy that is going away is passed over.</summary>
+    static IAdRequests Of(Engine engine)
+    {
+        foreach (var ads in engine.FindAll<IAdRequests>())
+            if (ads is not adstest { IsLive: false }) return ads;
+        return NoAds.Instance;
+    }
 }

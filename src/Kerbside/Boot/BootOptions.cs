@@ -22,6 +22,8 @@ public sealed class BootOptions
     public bool Debug { get; set; }
     /// <summary>Act as if the machine had no network.</summary>
     public bool Offline { get; set; }
+    /// <summary>No house ads this run (the saved setting is left as it is).</summary>
+    public bool NoAds { get; set; }
     /// <summary>Unset, the host picks one: a fixed seed headless, a new one each run on the desktop.</summary>
     public int? Seed { get; set; }
 
@@ -40,6 +42,7 @@ public sealed class BootOptions
             v => { PrefsFile = v; return null; })
         .Switch("--autopilot", "the level drives itself", () => Autopilot = true)
         .Switch("--debug", "debug keys in the menu: H wipes all saved data, E adds 14000 coins", () => Debug = true)
+        .Switch("--no-ads", "no house ads this run (the settings panel turns them off for good)", () => NoAds = true)
         .Switch("--offline", $"act as if there were no network (also {NetworkProbe.OfflineVariable}=1)", () => Offline = true);
 
     /// <summary>Parses game options only (a headless start); null and the message on a mistake.</summary>

@@ -51,6 +51,8 @@ public static class PrefKeys
     public const string EffectsVolume = "EffectsVolume";
     /// <summary>The player's key and pad bindings, as one text ("Forward=W;...;Brake=Space/X").</summary>
     public const string Controls = "Controls";
+    /// <summary>3 = the player turned house ads off in the settings.</summary>
+    public const string HouseAdsOff = "HouseAdsOff";
 
     /// <summary>Level unlocked (3) or locked; 0-based level index.</summary>
     public static string Level(int levelIndex) => Compose("Level", levelIndex);

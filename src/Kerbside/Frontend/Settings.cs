@@ -22,6 +22,8 @@ public sealed class Settings : Component
     public UiLabel? resolutionState;
     public UiLabel? qualityState;
     public UiSlider? viewDistance;
+    /// <summary>On: house ads are shown ("HouseAdsOff" absent or 0).</summary>
+    public UiToggle? houseAds;
 
     protected override void OnStart()
     {
@@ -32,6 +34,7 @@ public sealed class Settings : Component
         Bloom?.SetIsOnWithoutNotify(prefs.GetInt(PrefKeys.Bloom) == 3);
         amplifyColor?.SetIsOnWithoutNotify(prefs.GetInt(PrefKeys.AmplifyColor) == 3);
         viewDistance?.SetValueWithoutNotify(prefs.GetFloat(PrefKeys.ViewDistance));
+        houseAds?.SetIsOnWithoutNotify(prefs.GetInt(PrefKeys.HouseAdsOff) != 3);
         ShowLabel(qualityState, SettingLabels.Quality, prefs.GetInt(PrefKeys.Quality));
         if (prefs.GetInt(PrefKeys.Resolution) == 0)
         {
@@ -52,6 +55,11 @@ public sealed class Settings : Component
     public IEnumerator Bloom_Save() => SaveAtFrameEnd(Bloom, PrefKeys.Bloom);
     public IEnumerator AmplifyColor_Save() => SaveAtFrameEnd(amplifyColor, PrefKeys.AmplifyColor);
     public IEnumerator Fog_Save() => SaveAtFrameEnd(fog, PrefKeys.Fog);
+
+    public void SetHouseAds()
+    {
+        if (houseAds is not null) Engine.Prefs.SetInt(PrefKeys.HouseAdsOff, houseAds.IsOn ? 0 : 3);
+    }
 
     public void SetQualityLevel(int id)
     {

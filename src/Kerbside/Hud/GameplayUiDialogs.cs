@@ -71,7 +71,8 @@ internal sealed class GameplayUiDialogs(Transform root, GameManager manager, Rou
     public SceneObject BuildPauseDialog()
     {
         float keysHeight = GameplayUiGuide.Guide().Count * GameplayUiGuide.KeyRowHeight;
-        var panel = Dialog("PauseDialog", new Vector2(900, MathF.Max(400, 140 + keysHeight)), growsIn: true);
+        // The pause panel asks nothing: the player opened it and leaves it when they like, so an ad may come over it.
+        var panel = Dialog("PauseDialog", new Vector2(900, MathF.Max(400, 140 + keysHeight)), growsIn: true, asksAnAnswer: false);
         var t = panel.Transform;
         Title(t, "PAUSED", GameplayUiTheme.Text);
         var column = GameplayUiWidgets.Element("Buttons", t, Vector2.Zero, new Vector2(44, 104), new Vector2(320, 3 * 72 + 2 * 18));
@@ -92,6 +93,7 @@ internal sealed class GameplayUiDialogs(Transform root, GameManager manager, Rou
             new Vector2(GameplayUiPictures.PanelWidth, GameplayUiPictures.PanelHeight));
         var dialog = rect.SceneObject;
         dialog.AddComponent<UiImage>(i => i.Picture = GameplayUiPictures.CompletePanel);
+        dialog.AddComponent<UiDialog>();
         Hide(dialog, growsIn: true);
 
         var emblem = GameplayUiWidgets.Element("Emblem", dialog.Transform, Top, Vector2.Zero,
@@ -115,10 +117,11 @@ internal sealed class GameplayUiDialogs(Transform root, GameManager manager, Rou
         return (dialog, next.SceneObject);
     }
 
-    private SceneObject Dialog(string name, Vector2 size, bool growsIn)
+    private SceneObject Dialog(string name, Vector2 size, bool growsIn, bool asksAnAnswer = true)
     {
         var panel = GameplayUiWidgets.Panel(name, root, Centre, Vector2.Zero, size, GameplayUiTheme.Panel);
         var edge = panel.SceneObject;
+        if (asksAnAnswer) edge.AddComponent<UiDialog>();
         Hide(edge, growsIn);
         return edge;
     }

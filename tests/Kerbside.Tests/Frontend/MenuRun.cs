@@ -1,6 +1,7 @@
 using Kerbside.Tests.Ads;
 using Kerbside.Tests.Boot;
 using Kerbside.Boot;
+using Kerbside.Frontend;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
@@ -17,6 +18,7 @@ internal sealed class MenuRun : BootedGame
         Boot(new BootOptions { Debug = debug }, 1f / 60f, prefs: prefs ?? PrefStore.InMemory(), beforeFirstScene: engine =>
         {
             engine.Input.Source = Input;
+            engine.Prefs.SetInt(PrefKeys.ConsentToggle, 1);   // answered, so the consent question does not stand over the panels
             before?.Invoke(engine.Prefs);
             engine.MakeCurrent();
             var adsObject = new SceneObject("Ads");

@@ -13,6 +13,7 @@ public sealed class PrefKeysTests
         "Coins", "TotalReward", "AmbientSound", "Fog", "Bloom", "AmplifyColor", "ShowFPS", "ViewDistance",
         "Quality", "Resolution", "Overlay", "Sea", "ControlNumber", "Controll", "NightMode", "Seconds",
         "Rate-US", "Conscent_toggle", "UserBasedADS", "Fullscreen", "MasterVolume", "MusicVolume", "EffectsVolume", "Controls",
+        "HouseAdsOff",
     ];
 
     [Fact]

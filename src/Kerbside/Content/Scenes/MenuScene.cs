@@ -21,6 +21,7 @@ public static class MenuScene
 
     private static void Build(SceneBuildContext ctx)
     {
+        AdManagerObject.Build();
         MenuBackdrop.Build();
         var point = MenuBackdrop.Point();
         var buses = MenuBackdrop.BusTemplates();
@@ -69,6 +70,8 @@ public static class MenuScene
         nav.Dialogs.Add((panels.QuitDialog, () => panels.QuitDialog.SetActive(false)));
         var rate = MenuDialogs.Rate(canvas, shell);
         nav.Dialogs.Add((rate.rateUSDialog!, rate.Rate_US_Later));
+        var consent = MenuDialogs.Consent(canvas, shell);
+        nav.Dialogs.Add((consent.consentDialaog!, consent.Decline));
         MenuDialogs.NetworkGuard();
     }
 }

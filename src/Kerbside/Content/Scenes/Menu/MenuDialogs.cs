@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Ads;
 using Kerbside.Frontend;
 using Kerbside.Hud;
 using Kerbside.Platform.Objects;
@@ -27,6 +28,17 @@ internal static class MenuDialogs
         return rate;
     }
 
+    /// <summary>The consent question, open until answered; asked once (<see cref="UserConscent"/>).</summary>
+    public static UserConscent Consent(Transform canvas, SceneObject host)
+    {
+        var (dialog, box) = Dialog("Consent Dialog", canvas, "HOUSE ADS, YOUR WAY",
+            "Between screens Kerbside shows its own cards; nothing leaves this computer. May they be picked from your progress?");
+        var yes = MenuWidgets.Button("Yes", box, "YES", GameplayUiTheme.Success, () => { }, MenuWidgets.Bottom, new Vector2(-130, -30), new Vector2(230, 70));
+        var no = MenuWidgets.Button("No", box, "NO, TIPS ONLY", GameplayUiTheme.Quiet, () => { }, MenuWidgets.Bottom, new Vector2(130, -30), new Vector2(230, 70));
+        dialog.SetActive(true);
+        return host.AddComponent<UserConscent>(c => { c.consentDialaog = dialog; c.yes = yes; c.no = no; });
+    }
+
     /// <summary>The network guard on its own canvas above everything, so it survives scene loads with its dialog.</summary>
     public static void NetworkGuard()
     {
@@ -44,6 +56,7 @@ internal static class MenuDialogs
         dialog.AddComponent<UiRect>().Stretch();
         dialog.AddComponent<UiImage>(i => i.Color = GameplayUiTheme.Shade);
         var box = GameplayUiWidgets.Panel("Box", dialog.Transform, MenuWidgets.Centre, Vector2.Zero, new Vector2(620, 330), GameplayUiTheme.Panel).Transform;
+        dialog.AddComponent<UiDialog>(d => d.Box = box.SceneObject.GetComponent<UiRect>());
         var t = GameplayUiWidgets.Label("Title", box, title, GameplayUiTheme.TitleSize, bold: true, color: GameplayUiTheme.Gold);
         t.GetComponent<UiRect>()!.Place(MenuWidgets.Top, new Vector2(0, 28), new Vector2(560, 60));
         var m = GameplayUiWidgets.Label("Message", box, message, GameplayUiTheme.BodySize);

@@ -8,7 +8,7 @@ using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Content.Scenes.Menu;
 
-/// <summary>The settings panel: five toggles, the view distance, quality and resolution buttons, and the volumes.</summary>
+/// <summary>The settings panel: five toggles and the house-ads switch, the view distance, quality and resolution buttons, and the volumes.</summary>
 internal static class SettingsPanel
 {
     public static Settings Build(Transform canvas, SceneObject previous, MenuNavigator nav)
@@ -29,6 +29,9 @@ internal static class SettingsPanel
 
         settings.qualityState = Choices(box, "Quality", "QUALITY", 40, SettingLabels.Quality, settings.SetQualityLevel);
         settings.resolutionState = Choices(box, "Resolution", "RESOLUTION", 140, SettingLabels.Resolution, settings.SetResolution);
+
+        settings.houseAds = Toggle(box, "House Ads", "HOUSE ADS", 0, settings.SetHouseAds);
+        settings.houseAds.Rect!.Place(MenuWidgets.TopLeft, new Vector2(620, 500), new Vector2(420, 50));
 
         var volumes = panel.AddComponent<VolumeSettings>();
         volumes.master = Volume(box, "Master Volume", "MASTER VOLUME", 250, volumes.SaveMaster);

@@ -1,0 +1,7 @@
+namespace Kerbside.Ads;
+
+public enum ScreenOrientation
+{
+    Landscape,
+    Portrait,
+}

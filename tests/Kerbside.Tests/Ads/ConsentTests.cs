@@ -1,0 +1,59 @@
+using Kerbside.Ads;
+using Kerbside.Frontend;
+using Kerbside.Platform.Kits.HouseAds;
+using Kerbside.Platform.Storage;
+
+namespace Kerbside.Tests.Ads;
+
+public class ConsentTests
+{
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void EitherAnswer_MarksTheQuestionAnswered_AndOnlyYesLetsCardsReadProgress(bool yes, int userBased)
+    {
+        var run = new AdsRun(consentAnswered: false);
+        var consent = run.Find<UserConscent>();
+        Assert.True(consent.consentDialaog!.ActiveSelf);
+
+        (yes ? consent.yes : consent.no)!.Press();
+
+        Assert.Equal(1, run.Prefs.GetInt(PrefKeys.ConsentToggle));
+        Assert.Equal(userBased, run.Prefs.GetInt(PrefKeys.UserBasedAds));
+        Assert.False(consent.consentDialaog.ActiveSelf);
+        Assert.Equal(yes, run.Networks.Settings.Personalised);
+    }
+
+    [Fact]
+    public void AnsweredOnce_TheDialogIsHiddenAtOnce_AndItsButtonsDoNothing()
+    {
+        var run = new AdsRun(before: p => p.SetInt(PrefKeys.UserBasedAds, 0));
+        var consent = run.Find<UserConscent>();
+        Assert.False(consent.consentDialaog!.ActiveSelf);
+        consent.yes!.Press();
+        Assert.Equal(0, run.Prefs.GetInt(PrefKeys.UserBasedAds));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutConsent_NoCardIsPickedFromProgress(bool personalised)
+    {
+        var cards = new HouseAdCards();
+        var titles = Enumerable.Range(0, 9).Select(_ => cards.Next(PrefStore.InMemory(), personalised).Title).ToList();
+        var tips = HouseAdCards.Tips.Select(t => t.Title).ToHashSet();
+
+        Assert.Equal(!personalised, titles.All(tips.Contains));
+        if (personalised) Assert.Contains("LEVEL 2 IS WAITING", titles);
+    }
+
+    [Fact]
+    public void ANo_ReachesTheShownCards()
+    {
+        var run = new AdsRun(before: p => p.SetInt(PrefKeys.UserBasedAds, 0));
+        run.WaitForLoads();
+        run.Manager.ShowInterstitial();
+        Assert.False(run.Board.Showing!.Personalised);
+        Assert.Contains(run.Board.title!.Text, HouseAdCards.Tips.Select(t => t.Title));
+    }
+}

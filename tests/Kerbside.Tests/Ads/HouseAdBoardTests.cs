@@ -1,0 +1,98 @@
+using Kerbside.Boot;
+using Kerbside.Frontend;
+using Kerbside.Platform.Input;
+using Kerbside.Platform.UI;
+using Kerbside.Platform.UI.Widgets;
+
+namespace Kerbside.Tests.Ads;
+
+public class HouseAdBoardTests
+{
+    public enum Off { CommandLine, Setting }
+
+    [Theory]
+    [InlineData(Off.CommandLine)]
+    [InlineData(Off.Setting)]
+    public void WithHouseAdsOff_NothingIsShown_TheQuestionIsNotAsked_AndAVideoPaysNothing(Off how)
+    {
+        var run = new AdsRun(consentAnswered: false, options: new BootOptions { NoAds = how == Off.CommandLine },
+            before: p => { if (how == Off.Setting) p.SetInt(PrefKeys.HouseAdsOff, 3); });
+        Assert.False(run.Find<Kerbside.Ads.UserConscent>().consentDialaog!.ActiveSelf);
+        run.WaitForLoads();
+
+        run.Manager.ShowInterstitial();
+        run.Find<VehicleSelect>().WatchVideo();
+        run.Manager.ShowSocialBanner();
+        run.WaitForLoads();
+
+        Assert.Null(run.Board.Showing);
+        Assert.False(run.Board.banner!.SceneObject.ActiveSelf);
+        Assert.Equal(0, run.Prefs.GetInt(PrefKeys.Reward));
+    }
+
+    [Fact]
+    public void TheSettingsToggle_TurnsHouseAdsOffForGood()
+    {
+        var run = new AdsRun();
+        var settings = run.Find<Settings>();
+        Assert.True(settings.houseAds!.IsOn);
+        settings.houseAds.IsOn = false;
+        Assert.Equal(3, run.Prefs.GetInt(PrefKeys.HouseAdsOff));
+
+        run.WaitForLoads();
+        run.Manager.ShowInterstitial();
+        Assert.Null(run.Board.Showing);
+    }
+
+    [Fact]
+    public void ACard_TakesTheFocusToItsRingedButton_EscClosesIt_AndTheMenuUnderItDoesNotGoBack()
+    {
+        var run = new AdsRun();
+        run.WaitForLoads();
+        var ui = UiSystem.Of(run.Engine);
+        run.Manager.ShowInterstitial();
+        run.Frames(1);
+
+        Assert.Same(run.Board.close, ui.Focused);
+        Assert.True(run.Board.close!.GetComponent<FocusFrame>()!.frame!.ActiveSelf);
+        run.Tap(Key.Escape);
+
+        Assert.Null(run.Board.Showing);
+        Assert.False(run.Find<MenuNavigator>().quitDialog!.ActiveSelf);
+        Assert.Null(ui.Focused);
+    }
+
+    [Fact]
+    public void BesideADialogToAnswer_TheCardKeepsClearOfIt_WithoutAShade()
+    {
+        var run = new AdsRun();
+        run.WaitForLoads();
+        var quit = run.Find<MenuNavigator>().quitDialog!;
+        quit.SetActive(true);
+        run.Frames(1);
+        run.Manager.ShowInterstitial();
+        run.Frames(2);
+
+        var box = quit.GetComponent<UiDialog>()!.Box!.ScreenRect;
+        var card = run.Board.card!.ScreenRect;
+        Assert.NotNull(run.Board.Showing);
+        Assert.False(card.Overlaps(box), $"card {card} covers the dialog {box}");
+        Assert.False(run.Board.shade!.ActiveSelf);
+        Assert.Same(quit.GetComponentsInChildren<UiButton>()[0], UiSystem.Of(run.Engine).ControlAt(quit.GetComponentsInChildren<UiButton>()[0].Rect!.ScreenRect.Center));
+    }
+
+    [Fact]
+    public void WithNoRoomBesideTheDialog_NoCardIsShown_AndTheInterstitialStaysForLater()
+    {
+        var run = new AdsRun();
+        run.WaitForLoads();
+        var quit = run.Find<MenuNavigator>().quitDialog!;
+        quit.GetComponent<UiDialog>()!.Box!.SizeDelta = new(1200, 330);
+        quit.SetActive(true);
+        run.Frames(1);
+
+        run.Manager.ShowInterstitial();
+        Assert.Null(run.Board.Showing);
+        Assert.True(run.Manager.interstitial!.IsLoaded);
+    }
+}
