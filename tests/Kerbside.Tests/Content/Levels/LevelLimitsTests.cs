@@ -112,4 +112,22 @@ public class LevelLimitsTests
         Assert.InRange(allocated, 0, 2L << 30);
         _ = level;
     }
+
+    [Fact]
+    public void GridOfCrossingRoads_AtTheLengthLimit_BuildsInBoundedTime()
+    {
+        // Twenty roads each way, 400 m long, crossing 400 times: junctions, traffic and dressing at their most.
+        var text = new StringBuilder("ground 500 500\nscenery town\nlamps 8\ntraffic vehicles=1000 walkers=1000 loops=1000\n");
+        for (int i = 0; i < 20; i++)
+        {
+            int at = -190 + i * 20;
+            text.Append($"road 10 {at},-200 {at},200\nroad 10 -200,{at} 200,{at}\n");
+        }
+        text.Append("stop pick 2.5 -100 0\n");
+        var clock = Stopwatch.StartNew();
+        var (_, template, log) = Build(text.ToString());
+        clock.Stop();
+        Assert.True(template.Count("Roads") > 0);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 10);
+    }
 }
