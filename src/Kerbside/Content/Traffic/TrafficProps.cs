@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kerbside.Content.Levels;
 using Kerbside.Mission.Setup;
 using Kerbside.Platform.Kits.Traffic;
