@@ -27,6 +27,7 @@ public sealed partial class AIVehicle
     public const float DecisionLag = 0.25f;
 
     private BoxCollider? _playerBox;
+    private float _lastStep = -1f;
 
     /// <summary>Distance within which something straight ahead makes the vehicle brake, at its present speed.</summary>
     public float BrakingDistance()
@@ -57,7 +58,12 @@ public sealed partial class AIVehicle
     {
         // A vehicle put away off the road does not look about.
         if (!AIActive || !SceneObject.ActiveInHierarchy) return;
+        // Smoothing runs by the frame time, as tuned; the wait, brake and clear timers count the game time since
+        // the last step, so a wait of 5 s lasts 5 s whatever the frame rate.
         float dt = Engine.Time.DeltaTime;
+        float now = Engine.Time.TimeSinceStart;
+        float elapsed = _lastStep < 0f ? StepInterval : now - _lastStep;
+        _lastStep = now;
 
         trafficStop = false;
         AIBrake = false;
@@ -105,19 +111,19 @@ public sealed partial class AIVehicle
 
         if (RearGear)
         {
-            if (waitingTime != 0f) waitingTime = GameMath.MoveTowards(waitingTime, 0f, dt);
+            if (waitingTime != 0f) waitingTime = GameMath.MoveTowards(waitingTime, 0f, elapsed);
             else if (anyHit)
             {
                 if (stopTimer != Reverse)
                 {
-                    stopTimer = GameMath.MoveTowards(stopTimer, Reverse, dt);
+                    stopTimer = GameMath.MoveTowards(stopTimer, Reverse, elapsed);
                     AIBrake = true;
                 }
                 hittingTimer = 0f;
             }
             else
             {
-                hittingTimer = GameMath.MoveTowards(hittingTimer, 1f, dt);
+                hittingTimer = GameMath.MoveTowards(hittingTimer, 1f, elapsed);
                 if (hittingTimer >= 1f) { RearGear = false; stopTimer = 0f; }
             }
         }

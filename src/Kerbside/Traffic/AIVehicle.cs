@@ -119,6 +119,7 @@ public sealed partial class AIVehicle : Component, ITrafficDriver
         AIBrake = trafficStop = false;
         waitingTime = raycastSteer = stopTimer = targetAngle = hittingTimer = 0f;
         RearGear = wayActive = waysActive = false;
+        _lastStep = -1f;
         maxWidthDistance = 0f;
         widthDistanceRefrash(current.SceneObject.GetComponent<WayNode>());
     }
