@@ -2,8 +2,8 @@ using System.Numerics;
 using Kerbside.Platform.Kits.Traffic;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Physics.Colliders;
 
 namespace Kerbside.Traffic;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Wheels;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Physics.Wheels;
 
 namespace Kerbside.Traffic;
 

@@ -1,6 +1,6 @@
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Rendering.Materials;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Materials;
 
 namespace Kerbside.Platform.Kits.Traffic;
 

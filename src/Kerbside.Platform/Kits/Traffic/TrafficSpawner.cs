@@ -41,6 +41,8 @@ public sealed class TrafficSpawner : Component
     private readonly List<SceneObject> _live = new();
     private readonly List<bool> _placed = new();
     private readonly List<float> _still = new();
+    private readonly List<WayNode> _near = new();
+    private float _nearFrom = -1f;
     private float _untilCheck;
 
     public IReadOnlyList<SceneObject> Live => _live;
@@ -67,6 +69,7 @@ public sealed class TrafficSpawner : Component
     {
         if (player is null) return;
         var at = player.Position;
+        _nearFrom = -1f;
         for (int i = 0; i < _live.Count; i++)
         {
             var v = _live[i];
@@ -102,15 +105,29 @@ public sealed class TrafficSpawner : Component
         return _still[i] >= stuckSeconds;
     }
 
+    /// <summary>The nodes between <paramref name="nearest"/> and <see cref="spawnRadius"/> from the player, gathered once per refresh.</summary>
+    private void GatherNear(Vector3 playerAt, float nearest)
+    {
+        if (_nearFrom == nearest) return;
+        _nearFrom = nearest;
+        _near.Clear();
+        float lo = nearest * nearest, hi = spawnRadius * spawnRadius;
+        foreach (var node in nodes)
+        {
+            if (node is null) continue;
+            float d2 = Vector3.DistanceSquared(node.Transform.Position, playerAt);
+            if (d2 >= lo && d2 <= hi) _near.Add(node);
+        }
+    }
+
     private bool TryPlace(SceneObject vehicle, Vector3 playerAt, float nearest)
     {
+        GatherNear(playerAt, nearest);
+        if (_near.Count == 0) return false;
         for (int attempt = 0; attempt < 12; attempt++)
         {
-            var node = nodes[Rng.Next(nodes.Length)];
-            if (node is null) continue;
+            var node = _near[Rng.Next(_near.Count)];
             var p = node.Transform.Position;
-            float d = Vector3.Distance(p, playerAt);
-            if (d < nearest || d > spawnRadius) continue;
             var move = Rng.Next(2) == 0 ? WayMove.Right : WayMove.Left;
             var next = node.Following(move);
             if (next is null) { move = move == WayMove.Right ? WayMove.Left : WayMove.Right; next = node.Following(move); }

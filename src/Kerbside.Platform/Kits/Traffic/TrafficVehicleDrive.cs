@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Wheels;
 using Kerbside.Platform.Physics;
-using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Physics.Wheels;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Materials;
 
 namespace Kerbside.Platform.Kits.Traffic;
 

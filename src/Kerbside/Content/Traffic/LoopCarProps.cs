@@ -2,11 +2,8 @@ using System.Numerics;
 using Kerbside.Content.Levels;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Colliders;
-using Kerbside.Platform.Physics.Wheels;
-using Kerbside.Platform.Physics;
-using Kerbside.Platform.Rendering.Meshes;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Meshes;
 using Kerbside.Traffic;
 
 namespace Kerbside.Content.Traffic;
@@ -88,41 +85,9 @@ public static class LoopCarProps
         var root = new SceneObject(name, parent);
         root.Transform.Position = at + Vector3.UnitY * 0.2f;
         root.Transform.Rotation = Rotations.LookRotation((toward - at) with { Y = 0 });
-        root.AddComponent<Rigidbody>(r => { r.Mass = kind.Mass; r.Drag = Drag; r.AngularDrag = 0.5f; });
+        var (colliders, tyres, _) = TrafficVehicleFactory.AddBody(root, kind, paint, materials, Drag);
+        var wheels = colliders.Select(w => w?.Transform).ToArray();
         float floor = TrafficVehicleModel.Clearance(kind);
-        root.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = new Vector3(kind.Width, kind.Height - floor, kind.Length);
-            c.Center = new Vector3(0, floor + (kind.Height - floor) / 2f, 0);
-        });
-        new SceneObject("Body", root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Body(kind, paint); r.SharedMaterial = materials.Body; });
-        new SceneObject("Head Lamps", root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Lamps(kind, true); r.SharedMaterial = materials.HeadLamp; });
-        new SceneObject("Rear Lamps", root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Lamps(kind, false); r.SharedMaterial = materials.RearLampDark; });
-        if (materials.Night)
-            new SceneObject("Beam", root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Beam(kind); r.SharedMaterial = materials.Beam; });
-
-        var wheels = new Transform?[4];
-        var tyres = new Transform?[4];
-        float strutTop = kind.WheelRadius + TrafficVehicleFactory.SuspensionTravel * 0.5f;
-        for (int i = 0; i < 4; i++)
-        {
-            float x = (i % 2 == 0 ? -1 : 1) * kind.WheelTrack / 2f;
-            float z = (i < 2 ? 1 : -1) * kind.Wheelbase / 2f;
-            var mount = new SceneObject($"Wheel {i}", root.Transform);
-            mount.Transform.LocalPosition = new Vector3(x, strutTop, z);
-            mount.AddComponent<WheelCollider>(w =>
-            {
-                w.Radius = kind.WheelRadius;
-                w.SuspensionDistance = TrafficVehicleFactory.SuspensionTravel;
-                w.Spring = kind.Mass * 30f;
-                w.Damper = kind.Mass * 3f;
-            });
-            wheels[i] = mount.Transform;
-            var tyre = new SceneObject($"Tyre {i}", root.Transform);
-            tyre.Transform.LocalPosition = new Vector3(x, kind.WheelRadius, z);
-            tyre.AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Wheel(kind); r.SharedMaterial = materials.Body; });
-            tyres[i] = tyre.Transform;
-        }
         root.AddComponent<TrafficCarController>(c =>
         {
             c.wheels = wheels;

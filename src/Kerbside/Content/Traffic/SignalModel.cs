@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Kits.Traffic;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Meshes;
 
 namespace Kerbside.Content.Traffic;

@@ -3,10 +3,12 @@ using Kerbside.Content.Sounds;
 using Kerbside.Platform.Audio;
 using Kerbside.Platform.Kits.Traffic;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Physics.Wheels;
-using Kerbside.Platform.Physics;
 using Kerbside.Platform.Rendering;
+using Kerbside.Platform.Rendering.Materials;
+using Kerbside.Platform.Rendering.Meshes;
 using Kerbside.Traffic;
 
 namespace Kerbside.Content.Traffic;
@@ -22,33 +24,27 @@ public static class TrafficVehicleFactory
     /// <summary>The driver's cruise value: throttle = value / 50.</summary>
     public const float CruiseValue = 40f;
 
-    public static SceneObject Template(TrafficVehicleKind kind, Color32 paint, TrafficMaterials materials, Transform? parent = null)
+    /// <summary>The body every traffic vehicle shares: rigid body, box collider, shared meshes, four wheels (0, 1 in front) and their tyres.</summary>
+    public static (WheelCollider?[] Wheels, Transform?[] Tyres, MeshRenderer RearLamps) AddBody(SceneObject root, TrafficVehicleKind kind, Color32 paint,
+        TrafficMaterials materials, float drag = 0f)
     {
-        var root = SceneObject.CreateTemplate($"Traffic {kind.Name}", parent);
+        float floor = TrafficVehicleModel.Clearance(kind);
         root.AddComponent<Rigidbody>(r =>
         {
             r.Mass = kind.Mass;
-            r.CenterOfMass = new Vector3(0, TrafficVehicleModel.Clearance(kind) + 0.25f, 0);
+            r.CenterOfMass = new Vector3(0, floor + 0.25f, 0);
             r.AngularDrag = 0.5f;
+            r.Drag = drag;
         });
-        float floor = TrafficVehicleModel.Clearance(kind);
         root.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(kind.Width, kind.Height - floor, kind.Length);
             c.Center = new Vector3(0, floor + (kind.Height - floor) / 2f, 0);
         });
-
-        var body = new SceneObject("Body", root.Transform);
-        body.AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Body(kind, paint); r.SharedMaterial = materials.Body; });
-        var front = new SceneObject("Head Lamps", root.Transform);
-        front.AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Lamps(kind, front: true); r.SharedMaterial = materials.HeadLamp; });
-        var rear = new SceneObject("Rear Lamps", root.Transform);
-        var rearLamps = rear.AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Lamps(kind, front: false); r.SharedMaterial = materials.RearLampDark; });
-        if (materials.Night)
-        {
-            var beam = new SceneObject("Beam", root.Transform);
-            beam.AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Beam(kind); r.SharedMaterial = materials.Beam; });
-        }
+        Part(root, "Body", TrafficVehicleModel.Body(kind, paint), materials.Body);
+        Part(root, "Head Lamps", TrafficVehicleModel.Lamps(kind, front: true), materials.HeadLamp);
+        var rearLamps = Part(root, "Rear Lamps", TrafficVehicleModel.Lamps(kind, front: false), materials.RearLampDark);
+        if (materials.Night) Part(root, "Beam", TrafficVehicleModel.Beam(kind), materials.Beam);
 
         var wheels = new WheelCollider?[4];
         var tyres = new Transform?[4];
@@ -67,11 +63,20 @@ public static class TrafficVehicleFactory
                 w.Spring = kind.Mass * 30f;
                 w.Damper = kind.Mass * 3f;
             });
-            var tyre = new SceneObject($"Tyre {i}", root.Transform);
+            var tyre = Part(root, $"Tyre {i}", TrafficVehicleModel.Wheel(kind), materials.Body);
             tyre.Transform.LocalPosition = new Vector3(x, kind.WheelRadius, z);
-            tyre.AddComponent<MeshRenderer>(r => { r.Mesh = TrafficVehicleModel.Wheel(kind); r.SharedMaterial = materials.Body; });
             tyres[i] = tyre.Transform;
         }
+        return (wheels, tyres, rearLamps);
+    }
+
+    private static MeshRenderer Part(SceneObject root, string name, Mesh mesh, Material material) =>
+        new SceneObject(name, root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
+
+    public static SceneObject Template(TrafficVehicleKind kind, Color32 paint, TrafficMaterials materials, Transform? parent = null)
+    {
+        var root = SceneObject.CreateTemplate($"Traffic {kind.Name}", parent);
+        var (wheels, tyres, rearLamps) = AddBody(root, kind, paint, materials);
 
         var rayPoint = new SceneObject("Ray Origin", root.Transform);
         rayPoint.Transform.LocalPosition = new Vector3(0, RayHeight, kind.Length / 2f + 0.1f);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kerbside.Platform.Rendering;
 using Kerbside.Content.Bus;
 using Kerbside.Content.Levels.Models;
+using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Meshes;
 
 namespace Kerbside.Content.Traffic;

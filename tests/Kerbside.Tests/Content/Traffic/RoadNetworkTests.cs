@@ -1,0 +1,143 @@
+using System.Numerics;
+using Kerbside.Content.Levels;
+using Kerbside.Content.Traffic;
+using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Kits.Traffic;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Storage;
+using Kerbside.Tests.Platform.Hosting;
+using Kerbside.Tests.Platform.Storage;
+
+namespace Kerbside.Tests.Content.Traffic;
+
+public class RoadNetworkTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryLevel_GetsANetworkThatJoinsUp_AndTraffic(bool night)
+    {
+        var log = new LogLines();
+        var host = new HeadlessHost(log: log, resources: new TextResources(Path.Combine(AppContext.BaseDirectory, "content"), log));
+        for (int level = 0; level < LevelLibrary.LevelCount; level++)
+        {
+            var template = LevelLibrary.BuildTemplate(host.Engine, level, night);
+            var nodes = template.GetComponentsInChildren<WayNode>(includeInactive: true);
+            var junctions = template.GetComponentsInChildren<WayJunction>(includeInactive: true);
+            Assert.NotEmpty(nodes);
+            foreach (var node in nodes)
+                foreach (var link in new[] { node.nextNode, node.previousNode })
+                    Assert.True(link?.SceneObject.GetComponent<WayNode>() is not null || link?.SceneObject.GetComponent<WayJunction>() is not null,
+                        $"level {level}: {node.Transform.Parent?.Name}/{node.Name} does not join");
+            Assert.All(junctions, j => Assert.InRange(j.wayCount, 1, WayJunction.MaxWays));
+            var spawner = template.GetComponentInChildren<TrafficSpawner>(includeInactive: true);
+            Assert.True(spawner is { count: > 0, nodes.Length: > 0 }, $"level {level} has no traffic");
+            Assert.All(spawner!.vehicles, v => Assert.NotNull(v.GetComponent<ITrafficDriver>()));
+        }
+        Assert.DoesNotContain(log.Lines, l => l.Contains("traffic"));
+    }
+
+    [Fact]
+    public void SideRoadEndingBesideAnother_MeetsItAtASignalledJunction_AndFreeEndsGetTurningCircles()
+    {
+        var main = new RoadLine([new Vector2(0, -100), new Vector2(0, 100)], 10f, 26f);
+        var side = new RoadLine([new Vector2(-80, 0), new Vector2(-10, 0)], 9f, 10f);
+        var plan = NetworkPlan.From([main, side]);
+
+        var tee = Assert.Single(plan.Junctions, j => j.Ends.Count == 3);
+        Assert.Equal(0f, Vector3.Distance(tee.Position, Vector3.Zero), 1);
+        Assert.Equal(3, plan.Junctions.Count(j => j.DeadEnd));
+        Assert.Equal(3, plan.Ways.Count);
+        Assert.All(plan.Ways, w => Assert.True(w.Nodes.Count >= 2));
+        Assert.All(plan.Ways, w =>
+        {
+            for (int i = 1; i < w.Nodes.Count; i++) Assert.InRange(Vector3.Distance(w.Nodes[i - 1], w.Nodes[i]), 0.5f, NetworkPlan.NodeSpacing + 0.01f);
+        });
+        // The nodes beside the junction keep clear of its middle.
+        Assert.All(tee.Ends, e => Assert.True(Vector3.Distance(e.AtStart ? e.Way.Nodes[0] : e.Way.Nodes[^1], tee.Position) >= NetworkPlan.JunctionClearance - 0.01f));
+    }
+
+    [Fact]
+    public void BrokenNetwork_IsReportedByLevelAndNode_AndTrafficKeepsToTheSoundWays()
+    {
+        var log = new LogLines();
+        Transform network = null!;
+        WayNode[] sound = null!;
+        _ = new EngineFixture(_ =>
+        {
+            network = new SceneObject("Road Network").Transform;
+            var a = Junction(network, "Junction 1");
+            var b = Junction(network, "Junction 2");
+            var empty = Junction(network, "Junction 3");
+            sound = Way(network, "Way 1", a, b);
+            var dangling = Way(network, "Way 2", b, a);
+            dangling[1].nextNode = null;
+            var intoNothing = Way(network, "Way 3", a, empty.SceneObject.GetComponent<WayJunction>()!);
+            intoNothing[1].nextNode = empty.Transform;
+            empty.wayCount = 0;
+        });
+
+        var open = NetworkCheck.Check(network, "Level4.txt", log);
+
+        Assert.Contains(log.Lines, l => l.StartsWith("Level4.txt") && l.Contains("'Way 2/2'") && l.Contains("no next node"));
+        Assert.Contains(log.Lines, l => l.StartsWith("Level4.txt") && l.Contains("'Junction 3'") && l.Contains("no ways"));
+        Assert.Equal(sound.OrderBy(n => n.Name), open.OrderBy(n => n.Name));
+        var first = network.Find("Junction 1")!.SceneObject.GetComponent<WayJunction>()!;
+        Assert.Equal(1, first.wayCount);                   // only the sound way is left to turn into
+        Assert.Same(sound[0].Transform, first.wayNodes[0]);
+    }
+
+    private static WayJunction Junction(Transform network, string name) =>
+        new SceneObject(name, network).AddComponent<WayJunction>();
+
+    /// <summary>A way of two nodes from junction <paramref name="from"/> to <paramref name="to"/>, listed on both.</summary>
+    private static WayNode[] Way(Transform network, string name, WayJunction from, WayJunction to)
+    {
+        var way = new SceneObject(name, network);
+        var first = new SceneObject("1", way.Transform).AddComponent<WayNode>();
+        var last = new SceneObject("2", way.Transform).AddComponent<WayNode>();
+        first.previousNode = from.Transform;
+        first.nextNode = last.Transform;
+        last.previousNode = first.Transform;
+        last.nextNode = to.Transform;
+        from.AddWay(first.Transform);
+        to.AddWay(last.Transform);
+        return [first, last];
+    }
+
+    [Fact]
+    public void Signals_GiveLinedUpWaysGreenTogether_ThenAmber_ThenTheCrossingWay()
+    {
+        WayJunction junction = null!;
+        WayNode[] ways = new WayNode[3];
+        TrafficControl control = null!;
+        var fx = new EngineFixture(_ =>
+        {
+            junction = new SceneObject("Junction").AddComponent<WayJunction>();
+            for (int i = 0; i < 3; i++)
+            {
+                ways[i] = new SceneObject("1").AddComponent<WayNode>();
+                junction.AddWay(ways[i].Transform);
+            }
+            control = junction.SceneObject.AddComponent<TrafficControl>(c =>
+            {
+                c.junction = junction;
+                c.wayPhase = [0, 0, 1, 0];
+                c.phaseCount = 2;
+                c.greenTime = 4f;
+                c.amberTime = 1f;
+            });
+        }, frameTime: 0.25f);
+        // Sample every quarter second for a cycle and more; collapse repeats into runs.
+        var runs = new List<(string Modes, int Frames)>();
+        for (int i = 0; i < 44; i++)
+        {
+            fx.Frames(1);
+            string modes = string.Join(",", ways.Select(w => w.trafficMode));
+            if (runs.Count > 0 && runs[^1].Modes == modes) runs[^1] = (modes, runs[^1].Frames + 1);
+            else runs.Add((modes, 1));
+        }
+        Assert.Equal(["Go,Go,Stop", "Wait,Wait,Stop", "Stop,Stop,Go", "Stop,Stop,Wait", "Go,Go,Stop"], runs.Take(5).Select(r => r.Modes));
+        Assert.Equal([4, 16, 4], runs.Skip(1).Take(3).Select(r => r.Frames));   // amber 1 s, green 4 s
+    }
+}

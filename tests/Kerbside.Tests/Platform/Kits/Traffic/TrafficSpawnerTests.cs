@@ -1,0 +1,102 @@
+using System.Numerics;
+using Kerbside.Content.Traffic;
+using Kerbside.Platform.Kits.Traffic;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+using Kerbside.Tests.Platform.Hosting;
+using Kerbside.Tests.Platform.Physics;
+using Kerbside.Traffic;
+
+namespace Kerbside.Tests.Platform.Kits.Traffic;
+
+public class TrafficSpawnerTests
+{
+    /// <summary>A straight two-way road 2 km long up +Z (nodes every 10 m), a player at its start, and a spawner.</summary>
+    private static (EngineFixture Fx, TrafficSpawner Spawner, SceneObject Player) Rig(int count)
+    {
+        TrafficSpawner spawner = null!;
+        SceneObject player = null!;
+        var fx = new EngineFixture(_ =>
+        {
+            Make.Ground(5000f);
+            var way = new SceneObject("Way 1");
+            var nodes = new WayNode[200];
+            for (int i = 0; i < nodes.Length; i++)
+            {
+                var o = new SceneObject((i + 1).ToString(), way.Transform);
+                o.Transform.Position = new Vector3(0, 0, i * 10f);
+                nodes[i] = o.AddComponent<WayNode>(n => n.width = 3.7f);
+            }
+            for (int i = 0; i < nodes.Length; i++)
+            {
+                nodes[i].previousNode = i > 0 ? nodes[i - 1].Transform : null;
+                nodes[i].nextNode = i + 1 < nodes.Length ? nodes[i + 1].Transform : null;
+            }
+            player = new SceneObject("Bus") { Tag = "Player" };
+            player.Transform.Position = new Vector3(2.5f, 0, 300f);
+            var materials = new TrafficMaterials(night: false);
+            var car = TrafficVehicleFactory.Template(TrafficVehicleKind.Car, TrafficVehicleKind.Car.Paints[0], materials);
+            spawner = new SceneObject("Spawner").AddComponent<TrafficSpawner>(s =>
+            {
+                s.vehicles = [car];
+                s.nodes = nodes[1..^1];
+                s.count = count;
+                s.playerTag = "Player";
+                s.random = new Random(4);
+            });
+        });
+        fx.Frames(1);
+        return (fx, spawner, player);
+    }
+
+    [Fact]
+    public void Vehicles_ArePutDownAroundThePlayer_ClearOfItAndOfEachOther_InTheirLane()
+    {
+        var (fx, spawner, player) = Rig(8);
+        fx.Frames(2);
+        var placed = spawner.Live.Where(v => v.ActiveSelf).ToList();
+        Assert.Equal(8, placed.Count);
+        foreach (var v in placed)
+        {
+            float d = Vector3.Distance(v.Transform.Position, player.Transform.Position);
+            Assert.InRange(d, spawner.startRadius, spawner.spawnRadius + 5f);
+            // Right of the middle line for its way of travel.
+            float side = Vector3.Dot(v.Transform.Position with { Y = 0 } - new Vector3(0, 0, v.Transform.Position.Z), v.Transform.Right);
+            Assert.InRange(side, 2.5f, 4f);
+            foreach (var o in placed)
+                if (o != v) Assert.True(Vector3.Distance(o.Transform.Position, v.Transform.Position) >= spawner.clearance - 0.5f);
+            Assert.NotNull(v.GetComponent<AIVehicle>()!.nextNode);
+        }
+    }
+
+    [Fact]
+    public void VehiclesLeftFarBehind_ComeBackAheadOfThePlayer_WithoutNewOnes()
+    {
+        var (fx, spawner, player) = Rig(6);
+        fx.Frames(2);
+        var pool = spawner.Live.ToArray();
+        player.Transform.Position = new Vector3(2.5f, 0, 1400f);
+        fx.Frames(150);                                     // a few half-second rounds of putting down
+        Assert.Equal(pool, spawner.Live);
+        Assert.All(spawner.Live, v => Assert.InRange(Vector3.Distance(v.Transform.Position, player.Transform.Position), spawner.respawnRadius - 20f, spawner.spawnRadius + 5f));   // out of the near view (some have driven on a little)
+    }
+
+    [Fact]
+    public void Drive_WritesTheSpeedTimesTwoPointSeven_AndBrakesAllFourWheelsOnTheBrake()
+    {
+        var (fx, spawner, _) = Rig(1);
+        fx.Frames(2);
+        var v = spawner.Live[0];
+        var driver = v.GetComponent<AIVehicle>()!;
+        v.GetComponent<Rigidbody>()!.Velocity = v.Transform.Forward * 5f;
+        fx.Frames(1);
+        Assert.InRange(driver.vehicleSpeed, 4f * 2.7f, 5.1f * 2.7f);
+
+        driver.CancelCall(nameof(AIVehicle.SaperateUpdate));
+        driver.AIBrake = true;
+        fx.Frames(1);
+        var drive = v.GetComponent<TrafficVehicleDrive>()!;
+        Assert.All(drive.wheels, w => Assert.Equal(drive.brakeTorque, w!.BrakeTorque));
+        Assert.All(drive.wheels, w => Assert.Equal(0f, w!.MotorTorque));
+    }
+}

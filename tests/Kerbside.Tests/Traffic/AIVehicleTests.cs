@@ -1,0 +1,150 @@
+using System.Numerics;
+using Kerbside.Platform.Kits.Traffic;
+using Kerbside.Platform.Objects;
+using Kerbside.Traffic;
+
+namespace Kerbside.Tests.Traffic;
+
+public class AIVehicleTests
+{
+    [Theory]
+    [InlineData(1f, 0.02f)]     // the default cruise value
+    [InlineData(40f, 0.8f)]     // what the level traffic uses
+    public void OpenRoad_CruisesAtTheForwardSpeedOverFifty(float forwardSpeed, float throttle)
+    {
+        var rig = DriverRig.Build(forwardSpeed);
+        rig.Step();
+        Assert.Equal(throttle, rig.Driver.AIAccel, 4);
+        Assert.False(rig.Driver.AIBrake);
+        Assert.False(rig.Driver.Reversing);
+    }
+
+    [Fact]
+    public void ObstacleFourMetresAhead_StartsOneWaitOfFiveToTenSeconds_WithTheHornOnce()
+    {
+        var rig = DriverRig.Build(40f, r => DriverRig.Post(DriverRig.FromBumper(0, 4.2f)));
+        rig.Step();
+        float drawn = rig.Driver.WaitingTime;
+        Assert.InRange(drawn, 5f, 10f);
+        Assert.True(rig.Horn.IsPlaying);
+        Assert.True(rig.Driver.Reversing);
+        Assert.Equal(0f, rig.Driver.AIAccel);
+
+        // Still blocked a second later: the wait counts down by game time and is not drawn again.
+        rig.Drive(1f);
+        Assert.InRange(rig.Driver.WaitingTime, drawn - 1.1f, drawn - 0.9f);
+    }
+
+    [Fact]
+    public void LongBlock_WaitsThenBrakesThenReverses_AndDrivesOnOnceClear()
+    {
+        SceneObject post = null!;
+        // The back ray reaches past the tail, through the car's own body.
+        var rig = DriverRig.Build(40f, r => post = DriverRig.Post(DriverRig.FromBumper(0, 3f)), backLength: 6f);
+        rig.Step();
+        float wait = rig.Driver.WaitingTime;
+        Assert.True(rig.DriveUntil(() => rig.Driver.StopTimer > 0f, wait + 0.5f), "the wait never ended");
+        Assert.True(rig.Driver.AIBrake);
+        Assert.True(rig.DriveUntil(() => rig.Driver.StopTimer == AIVehicle.Reverse, 3.5f), "never backed off");
+        rig.Step();
+        Assert.Equal(40f / -100f, rig.Driver.AIAccel, 4);
+        Assert.False(rig.Driver.AIBrake);
+
+        rig.Fx.Engine.Destroy(post);
+        Assert.True(rig.DriveUntil(() => !rig.Driver.Reversing, 1.5f), "still backing off with the way clear");
+        Assert.Equal(0f, rig.Driver.StopTimer);
+        rig.Step();
+        Assert.Equal(0.8f, rig.Driver.AIAccel, 4);
+    }
+
+    [Fact]
+    public void Reversing_TowardSomethingBehind_Brakes()
+    {
+        var rig = DriverRig.Build(40f, r =>
+        {
+            DriverRig.Post(DriverRig.FromBumper(0, 3f));
+            DriverRig.Post(new Vector3(0, 0, -3.5f), "Behind");
+        }, backLength: 6f);
+        rig.Driver.vehicleSpeed = 1f;
+        Assert.True(rig.DriveUntil(() => rig.Driver.StopTimer == AIVehicle.Reverse, 14f));
+        rig.Step();
+        Assert.True(rig.Driver.AIBrake);
+    }
+
+    // rays with a post on them, at 4 m → the way the ray correction turns (left rays 0, 3; right rays 2, 5)
+    [Theory]
+    [InlineData(0, -1, 1)]
+    [InlineData(3, -1, 1)]
+    [InlineData(2, -1, -1)]
+    [InlineData(5, -1, -1)]
+    [InlineData(0, 2, 0)]      // one each side at the same distance: the biases cancel
+    public void SideObstacles_SteerAway(int ray, int otherRay, int sign)
+    {
+        var rig = DriverRig.Build(40f, r =>
+        {
+            r.PostOnRay(ray, 4f);
+            if (otherRay >= 0) r.PostOnRay(otherRay, 4f);
+        });
+        rig.Step(4);
+        if (sign == 0) Assert.Equal(0f, rig.Driver.TargetAngle, 1);
+        else Assert.Equal(sign, Math.Sign(rig.Driver.TargetAngle));
+        Assert.False(rig.Driver.Reversing);
+    }
+
+    [Theory]
+    [InlineData(20f, 38f)]   // over 10 with both left rays hitting: two off the cruise value
+    [InlineData(5f, 40f)]    // slow: no slowing down
+    public void SideHits_AboveTen_LowerTheThrottleOnePerRay(float speed, float value)
+    {
+        // A wall on the left that rays 0 and 3 cross and the centre ray misses.
+        var rig = DriverRig.Build(40f, r => DriverRig.Wall(DriverRig.FromBumper(-2.65f, 2.75f), new Vector3(2.7f, 2f, 0.5f)));
+        rig.Driver.vehicleSpeed = speed;
+        rig.Step();
+        Assert.Equal(value / 50f, rig.Driver.AIAccel, 4);
+    }
+
+    [Fact]
+    public void PlayerCloseToTheRayOrigin_AlwaysBrakes()
+    {
+        var rig = DriverRig.Build(40f, r =>
+        {
+            var bus = new SceneObject("Bus");
+            bus.Transform.Position = DriverRig.FromBumper(-3.5f, -1f);
+            ((ITrafficDriver)r.Driver).Player = bus.Transform;
+        });
+        rig.Step();
+        Assert.True(rig.Driver.AIBrake);
+        Assert.Equal(0f, rig.Driver.AIAccel);
+    }
+
+    // heading of a held vehicle to the front right, degrees → whether this one brakes like it
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(100f, true)]     // less than 120 degrees apart
+    [InlineData(180f, false)]    // heading the other way
+    [InlineData(130f, false)]
+    public void HeldVehicleAhead_ItsBrakeIsCopied_OnlyWhenHeadingAlike(float heading, bool copies)
+    {
+        var rig = DriverRig.Build(40f, r =>
+        {
+            var other = DriverRig.Car("Held", DriverRig.FromBumper(3.6f, 4.5f), DriverRig.Heading(heading));
+            other.AddComponent<AIVehicle>(a => { a.trafficStop = true; a.AIBrake = true; });
+        });
+        rig.Step();
+        Assert.Equal(copies, rig.Driver.AIBrake);
+    }
+
+    [Theory]
+    [InlineData(90f, 65f)]
+    [InlineData(-90f, -65f)]
+    [InlineData(170f, 65f)]
+    [InlineData(10f, 10f)]
+    public void TargetAngle_StaysWithinSixtyFiveDegrees(float bearing, float expected)
+    {
+        var rig = DriverRig.Build(40f);
+        float rad = bearing * MathF.PI / 180f;
+        rig.Ahead.Transform.Position = new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad)) * 60f;
+        rig.Step();
+        Assert.Equal(expected, rig.Driver.TargetAngle, 0);
+    }
+}
