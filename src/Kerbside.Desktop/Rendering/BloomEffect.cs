@@ -6,8 +6,8 @@ namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
 /// The bloom image effect of one camera: the view is drawn into a texture; its bright parts go into a
-/// quarter-size texture, are blurred across and then down (two cheap passes instead of one wide one),
-/// and view and glow go onto the screen together in one pass.
+/// quarter-size texture and are blurred both ways in one pass, and view and glow go onto the screen
+/// together in one pass.
 /// </summary>
 internal sealed class BloomEffect : IDisposable
 {
@@ -34,19 +34,24 @@ internal sealed class BloomEffect : IDisposable
         }
         """;
 
+    // One pass in both directions: two rings of bilinear taps round the middle, weighted as a Gaussian of
+    // the same width as a 7-tap blur across then down, without the second render-target pass (each pass
+    // makes a software rasteriser finish the one before).
     private const string BlurPass = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 step;         // one pixel across or down
+        uniform vec2 step;         // one pixel, across and down
         uniform float gain;
         out vec4 finalColor;
+        vec3 tap(float x, float y) { return texture(texture0, fragTexCoord + step * vec2(x, y)).rgb; }
         void main() {
-            const float w0 = 0.2162, w1 = 0.1907, w2 = 0.1311, w3 = 0.0702;
-            vec3 c = texture(texture0, fragTexCoord).rgb * w0;
-            c += (texture(texture0, fragTexCoord + step).rgb + texture(texture0, fragTexCoord - step).rgb) * w1;
-            c += (texture(texture0, fragTexCoord + 2.0 * step).rgb + texture(texture0, fragTexCoord - 2.0 * step).rgb) * w2;
-            c += (texture(texture0, fragTexCoord + 3.0 * step).rgb + texture(texture0, fragTexCoord - 3.0 * step).rgb) * w3;
+            vec3 c = tap(0.0, 0.0) * 0.16;
+            vec3 near = tap(1.5, 0.0) + tap(-1.5, 0.0) + tap(0.0, 1.5) + tap(0.0, -1.5);
+            vec3 nearDiag = tap(1.1, 1.1) + tap(-1.1, 1.1) + tap(1.1, -1.1) + tap(-1.1, -1.1);
+            vec3 far = tap(3.4, 0.0) + tap(-3.4, 0.0) + tap(0.0, 3.4) + tap(0.0, -3.4);
+            vec3 farDiag = tap(2.4, 2.4) + tap(-2.4, 2.4) + tap(2.4, -2.4) + tap(-2.4, -2.4);
+            c += near * 0.085 + nearDiag * 0.075 + far * 0.035 + farDiag * 0.015;
             finalColor = vec4(c * gain, 1.0);
         }
         """;
@@ -120,7 +125,7 @@ internal sealed class BloomEffect : IDisposable
     {
         MakeGlow();
         BeginBlendMode(BlendMode.Additive);
-        DrawTexturePro(_glowA.Texture, new Rectangle(0, 0, _glowA.Texture.Width, -_glowA.Texture.Height), dest, Vector2.Zero, 0, Color.White);
+        DrawTexturePro(_glowB.Texture, new Rectangle(0, 0, _glowB.Texture.Width, -_glowB.Texture.Height), dest, Vector2.Zero, 0, Color.White);
         EndBlendMode();
     }
 
@@ -132,7 +137,7 @@ internal sealed class BloomEffect : IDisposable
         // full-screen pass costs as much as a good part of the world.
         // Render textures are stored bottom-up: a negative source height turns them the right way.
         BeginShaderMode(_combine);
-        SetShaderValueTexture(_combine, _glowLoc, _glowA.Texture);
+        SetShaderValueTexture(_combine, _glowLoc, _glowB.Texture);
         DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), dest, Vector2.Zero, 0, Color.White);
         EndShaderMode();
     }
@@ -145,12 +150,9 @@ internal sealed class BloomEffect : IDisposable
         SetShaderValue(_bright, _thresholdLoc, Threshold, ShaderUniformDataType.Float);
         Pass(_scene, _width, _height, _glowA, _bright);
 
-        SetShaderValue(_blur, _stepLoc, new Vector2(Spread / gw, 0), ShaderUniformDataType.Vec2);
-        SetShaderValue(_blur, _gainLoc, 1f, ShaderUniformDataType.Float);
-        Pass(_glowA, gw, gh, _glowB, _blur);
-        SetShaderValue(_blur, _stepLoc, new Vector2(0, Spread / gh), ShaderUniformDataType.Vec2);
+        SetShaderValue(_blur, _stepLoc, new Vector2(Spread / gw, Spread / gh), ShaderUniformDataType.Vec2);
         SetShaderValue(_blur, _gainLoc, Gain, ShaderUniformDataType.Float);
-        Pass(_glowB, gw, gh, _glowA, _blur);
+        Pass(_glowA, gw, gh, _glowB, _blur);
     }
 
     private static void Pass(RenderTexture2D from, int fw, int fh, RenderTexture2D to, Shader shader)
