@@ -88,9 +88,16 @@ internal static class LevelPanels
         var loading = new SceneObject("Loading", parent);
         loading.AddComponent<UiRect>().Stretch();
         loading.AddComponent<UiImage>(i => i.Color = new Color(0.04f, 0.05f, 0.08f, 0.94f));
-        var spinner = GameplayUiWidgets.Panel("Spinner", loading.Transform, MenuWidgets.Centre, new Vector2(0, -70), new Vector2(110, 110), GameplayUiTheme.Gold, 55);
-        spinner.FillMethod = ImageFillMethod.Radial360;
-        spinner.FillAmount = 0.75f;
+        // A ring of dots fading round the circle: turning, it reads as a wheel spinning up.
+        var spinner = GameplayUiWidgets.Element("Spinner", loading.Transform, MenuWidgets.Centre, new Vector2(0, -70), new Vector2(110, 110));
+        const int dots = 10;
+        for (int i = 0; i < dots; i++)
+        {
+            float a = MathF.Tau * i / dots;
+            var dot = GameplayUiWidgets.Panel("Dot", spinner.Transform, MenuWidgets.Centre, new Vector2(MathF.Sin(a) * 44, -MathF.Cos(a) * 44), new Vector2(18, 18),
+                GameplayUiTheme.Gold with { A = 0.15f + 0.85f * i / (dots - 1) }, 9);
+            dot.RaycastTarget = false;
+        }
         spinner.SceneObject.AddComponent<Loading>();
         var label = GameplayUiWidgets.Label("Caption", loading.Transform, "LOADING", 40, bold: true);
         label.GetComponent<UiRect>()!.Place(MenuWidgets.Centre, new Vector2(0, 40), new Vector2(500, 50));
