@@ -9,12 +9,14 @@ namespace Kerbside.Desktop.Input;
 
 /// <summary>
 /// Keyboard, mouse and the first gamepad through raylib, polled once a frame. The device tilt the game
-/// can steer by is simulated from the gamepad's left stick. Mouse buttons come from the X server's event stream
+/// can steer by is simulated from the gamepad's left stick, or from the mouse while the tilt key is held. Mouse buttons come from the X server's event stream
 /// when there is one (<see cref="X11PointerButtons"/>), so a click inside one frame is not lost.
 /// </summary>
 internal sealed class RaylibInputSource(X11PointerButtons? pointer = null) : IInputSource, IDisposable
 {
     private const int Pad = 0;
+    /// <summary>The window's edge tilts this far (in g): a tilt of 0.1 is already full lock, two thirds of the way out.</summary>
+    private const float MouseTiltReach = 0.15f;
 
     private static readonly (PadButton Ours, Raylib_cs.GamepadButton Theirs)[] Buttons =
     [
@@ -75,6 +77,9 @@ internal sealed class RaylibInputSource(X11PointerButtons? pointer = null) : IIn
             s.GamepadAxes[PadAxis.RightTrigger] = (GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f;
             s.Acceleration = SimulatedTilt(lx, ly);
         }
+        // Without a device to tilt, the mouse's place across the window tilts it while the tilt key is held.
+        if (s.KeysDown.Contains(Kerbside.Vehicle.ControlKeys.Tilt) && GetScreenWidth() > 0)
+            s.Acceleration = SimulatedTilt((s.MousePosition.X / GetScreenWidth() * 2f - 1f) * MouseTiltReach, 0f);
         return s;
     }
 

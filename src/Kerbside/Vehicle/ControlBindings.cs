@@ -130,6 +130,8 @@ public sealed partial class ControlBindings : IEngineSystem
             new(Key(DriveAction.Camera), "next camera"),
             new(Key(DriveAction.Recover), "set the bus upright"),
             new(Key(DriveAction.Pause), "pause"),
+            new("O", "on-screen controls"),
+            new("T + mouse", "tilt (tilt steering)"),
             new("F11 or Alt+Enter", "fullscreen"),
             new("F12", "save a screenshot"),
             new("Pad RT / LT / left stick", "drive / brake / steer"),

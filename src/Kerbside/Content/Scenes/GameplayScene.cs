@@ -67,7 +67,8 @@ public static class GameplayScene
         new SceneObject("Vehicle Spawner").AddComponent<VehicleSpawner>(s => s.vehicles = buses);
 
         var camera = MainCamera();
-        Hud(look);
+        var overlay = Hud(look);
+        foreach (var bus in buses) overlay.Attach(bus.GetComponent<InputSystem>()!);
 
         var ambience = new SceneObject("Ambience");
         var ambient = ambience.AddComponent<SoundSource>(s =>
@@ -199,12 +200,13 @@ public static class GameplayScene
         c.LayerDistance4 = 220f;
     }
 
-    private static void Hud(GameplayLook look)
+    private static DrivingOverlay Hud(GameplayLook look)
     {
         var canvas = new SceneObject(HudCanvasName);
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UiRect>();
         DashboardDisplay.Create(canvas.Transform);
+        var overlay = GameplayUiOverlay.Build(canvas.Transform);
 
         var frame = new SceneObject("Map Frame", canvas.Transform);
         var frameRect = frame.AddComponent<UiRect>().Place(new Vector2(1, 0), MapOffset, MapSize, new Vector2(1, 0));
@@ -237,6 +239,7 @@ public static class GameplayScene
         var target = MapLine("Map Target", 2.5f, new Color(0.35f, 1f, 0.4f));
         target.Loop = true;
         mapCamera.AddComponent<MinimapView>(m => { m.busMarker = bus; m.targetMarker = target; m.frame = frameRect; });
+        return overlay;
     }
 
     private static LineRenderer MapLine(string name, float width, Color color)

@@ -16,7 +16,8 @@ namespace Kerbside.Vehicle.Controls;
 ///
 /// On the desktop both kinds of input are there at once, so the control type follows the device in use: pressing
 /// an on-screen control makes it <see cref="InputType.Mobile"/>, a driving key or the gamepad makes it
-/// <see cref="InputType.Keyboard"/> again. The overlay can be hidden (O) and comes back when the mouse is clicked.
+/// <see cref="InputType.Keyboard"/> again. The overlay is hidden for a keyboard player, comes up when the mouse is
+/// moved or clicked, and O hides it again (or brings it back).
 /// </summary>
 public sealed partial class InputSystem : Component
 {
@@ -46,8 +47,13 @@ public sealed partial class InputSystem : Component
     public bool accelInput;
     public Horn? hornComponent;
 
-    /// <summary>The player has hidden the overlay; a mouse click brings it back.</summary>
+    /// <summary>The overlay is hidden (a keyboard player's choice); the mouse brings it back.</summary>
     public bool overlayHidden;
+    /// <summary>Pixels the pointer must travel to count as the mouse being used.</summary>
+    public float mouseWakeDistance = 40f;
+
+    private float _mouseTravel;
+    private Vector2? _lastMouse;
 
     protected override void OnStart() => StartRoutine(Starting());
 
@@ -62,6 +68,7 @@ public sealed partial class InputSystem : Component
         yield return WaitFrameEnd.Instance;
         controller = GetComponent<VehicleController>() ?? Engine.FindFirst<VehicleController>();
         if (autoSwitch) controllType = InputType.Mobile;
+        overlayHidden = controllType == InputType.Keyboard;
         ShowOverlay();
     }
 
@@ -70,7 +77,12 @@ public sealed partial class InputSystem : Component
         if (controller is null) return;
         var input = Engine.Input;
         float dt = Engine.Time.DeltaTime;
-        if (input.GetMouseButtonDown(Platform.Input.MouseButton.Left) && overlayHidden)
+        // Measured from where the pointer was first seen, so the window's first report of it is not a movement.
+        var mouse = input.MousePosition;
+        if (_lastMouse is { } last && overlayHidden) _mouseTravel += Vector2.Distance(last, mouse);
+        else _mouseTravel = 0f;
+        _lastMouse = mouse;
+        if (overlayHidden && (input.GetMouseButtonDown(Platform.Input.MouseButton.Left) || _mouseTravel > mouseWakeDistance))
         {
             overlayHidden = false;
             ShowOverlay();

@@ -1,0 +1,67 @@
+using Kerbside.Platform.Kits.VehicleControl;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.UI.Widgets;
+using Kerbside.Vehicle.Controls;
+
+namespace Kerbside.Hud;
+
+/// <summary>
+/// The on-screen controls, usable by mouse: pedals and the steer buttons held down, the steering wheel dragged,
+/// and buttons for reverse, headlights, horn, camera and the steering scheme. They act on the driven bus's
+/// <see cref="InputSystem"/> (the one awake in the scene), which the first press switches to the on-screen type.
+/// </summary>
+public sealed class DrivingOverlay : Component
+{
+    public UiButton throttle = null!, brake = null!, steerLeft = null!, steerRight = null!;
+    public UiButton reverse = null!, headlights = null!, horn = null!, camera = null!, scheme = null!;
+    public UiPointerArea wheelArea = null!;
+    public SteeringWheelControl wheel = null!;
+    public SceneObject wheelGroup = null!, arrowGroup = null!;
+    public UiImage reverseImage = null!;
+
+    private InputSystem? _hub;
+
+    /// <summary>Hands this overlay's groups and pictures to a bus's controls (before they start).</summary>
+    public void Attach(InputSystem hub)
+    {
+        hub.mobileControlls = SceneObject;
+        hub.sWheel = wheelGroup;
+        hub.arrowKeys = arrowGroup;
+        hub.steeringWheel = wheel;
+        hub.reverseImage = reverseImage;
+        hub.reverseOffSprite = GameplayUiOverlayPictures.ReverseOff;
+        hub.reverseOnSprite = GameplayUiOverlayPictures.ReverseOn;
+    }
+
+    protected override void OnStart()
+    {
+        throttle.PressedDown.AddListener(() => Use(h => h.Throttle()));
+        throttle.ReleasedUp.AddListener(() => Use(h => h.ThrottleRelease()));
+        brake.PressedDown.AddListener(() => Use(h => h.Brake(true)));
+        brake.ReleasedUp.AddListener(() => Use(h => h.Brake(false)));
+        steerLeft.ReleasedUp.AddListener(() => Use(h => h.SteerRelease()));
+        steerRight.ReleasedUp.AddListener(() => Use(h => h.SteerRelease()));
+        wheelArea.Pressed.AddListener(_ => Use(_ => { }));
+        reverse.Clicked.AddListener(() => Use(h => h.ToggleReversing()));
+        headlights.Clicked.AddListener(() => Use(h => h.OnHeadlights()));
+        camera.Clicked.AddListener(() => Use(h => h.NextCamera()));
+        scheme.Clicked.AddListener(() => Use(h => h.NextScheme()));
+        horn.PressedDown.AddListener(() => Use(h => h.hornComponent?.HornOn()));
+        horn.ReleasedUp.AddListener(() => Use(h => h.hornComponent?.HornOff()));
+    }
+
+    protected override void OnUpdate()
+    {
+        // Held steer buttons turn a little further every frame, as a thumb on a touch screen would.
+        if (steerLeft.IsPressed) Use(h => h.Steer(false));
+        if (steerRight.IsPressed) Use(h => h.Steer(true));
+    }
+
+    private void Use(Action<InputSystem> act)
+    {
+        if (_hub is null || !_hub || !_hub.IsActiveAndEnabled) _hub = Engine.FindFirst<InputSystem>();
+        if (_hub is null) return;
+        _hub.controllType = InputType.Mobile;
+        act(_hub);
+    }
+}
