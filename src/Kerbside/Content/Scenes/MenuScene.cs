@@ -44,7 +44,7 @@ public static class MenuScene
         panels.Main = main.SceneObject;
 
         // Later panels paint over earlier ones; the level panel is last, since both the showroom and the mode panel lead to it.
-        var levels = LevelPanels.BuildLevels(canvas, nav, out var levelsBackTo);
+        var levels = LevelPanels.BuildLevels(canvas, nav);
         var showroom = ShowroomPanel.Build(canvas, drivers, levels, nav);
         panels.ShowroomPanel = showroom;
         panels.Showroom = showroom.SceneObject;
@@ -62,7 +62,7 @@ public static class MenuScene
         var mode = LevelPanels.BuildMode(canvas, levels, panels.Garage, nav);
         panels.Mode = mode;
         garage.nextModal = mode;
-        levelsBackTo(mode);
+        LevelPanels.WireBack(levels, mode, nav);
         levels.Transform.SetSiblingIndex(canvas.ChildCount - 1);
 
         panels.QuitDialog = MenuDialogs.Quit(canvas, main);

@@ -37,7 +37,7 @@ internal static class LevelPanels
         sub.GetComponent<UiRect>()!.Place(MenuWidgets.Bottom, new Vector2(0, -30), new Vector2(360, 40));
     }
 
-    public static SceneObject BuildLevels(Transform canvas, MenuNavigator nav, out Action<SceneObject> setPrevious)
+    public static SceneObject BuildLevels(Transform canvas, MenuNavigator nav)
     {
         var panel = MenuWidgets.Panel("Level Select", canvas, MenuWidgets.Hidden);
         var t = panel.Transform;
@@ -62,15 +62,16 @@ internal static class LevelPanels
         select.loading = loading;
         nav.blocker = loading;
 
-        BackButtonClick? back = null;
-        setPrevious = previous =>
-        {
-            back = MenuPanels.Back(panel, previous);
-            MenuPanels.BackButton(panel, back.Back_buttonClick);
-            nav.Panels.Add((panel, back.Back_buttonClick));
-            loading.Transform.SetSiblingIndex(t.ChildCount - 1);   // the loading panel covers the back button too
-        };
         return panel;
+    }
+
+    /// <summary>The level panel's way back (to the mode panel, built after it); the loading panel stays on top of the back button.</summary>
+    public static void WireBack(SceneObject levels, SceneObject previous, MenuNavigator nav)
+    {
+        var back = MenuPanels.Back(levels, previous);
+        MenuPanels.BackButton(levels, back.Back_buttonClick);
+        nav.Panels.Add((levels, back.Back_buttonClick));
+        if (levels.GetComponent<LevelSelect>()?.loading is { } loading) loading.Transform.SetSiblingIndex(levels.Transform.ChildCount - 1);
     }
 
     private static void Padlock(Transform cover)
