@@ -11,11 +11,11 @@ public class AdManagerTests
     public void AReloadedMenu_BringsASecondManager_ThatIsDestroyed_AndInstanceKeepsTheFirst()
     {
         var run = new AdsRun();
-        var first = run.Manager;
+        var first = run.Ads;
         run.Engine.Scenes.Load(MenuScene.Name);
         run.Frames(3);
 
-        Assert.Same(first, run.Manager);
+        Assert.Same(first, run.Ads);
         Assert.Single(run.Engine.FindAll<adstest>(includeInactive: true));
         Assert.Same(first.GetComponent<HouseAdBoard>(), run.Networks.Presenter);
     }
@@ -24,11 +24,11 @@ public class AdManagerTests
     public void ShowInterstitial_BeforeItHasLoaded_DoesNothing_AndQueuesNothing()
     {
         var run = new AdsRun();
-        Assert.False(run.Manager.interstitial!.IsLoaded);
-        run.Manager.ShowInterstitial();
+        Assert.False(run.Ads.interstitial!.IsLoaded);
+        run.Ads.ShowInterstitial();
         run.WaitForLoads();
 
-        Assert.True(run.Manager.interstitial.IsLoaded);
+        Assert.True(run.Ads.interstitial.IsLoaded);
         Assert.Null(run.Board.Showing);
     }
 
@@ -37,16 +37,16 @@ public class AdManagerTests
     {
         var run = new AdsRun();
         run.WaitForLoads();
-        var first = run.Manager.interstitial!;
-        run.Manager.ShowInterstitial();
+        var first = run.Ads.interstitial!;
+        run.Ads.ShowInterstitial();
         Assert.Equal(HouseAdKind.Interstitial, run.Board.Showing?.Kind);
         Assert.Equal(0f, run.Engine.Time.TimeScale);
 
         run.Board.Close();
         Assert.Equal(1f, run.Engine.Time.TimeScale);
-        Assert.NotSame(first, run.Manager.interstitial);
+        Assert.NotSame(first, run.Ads.interstitial);
         run.WaitForLoads();
-        Assert.True(run.Manager.interstitial!.IsLoaded);
+        Assert.True(run.Ads.interstitial!.IsLoaded);
     }
 
     [Fact]
@@ -58,14 +58,14 @@ public class AdManagerTests
 
         run.Networks.Settings.FailLoads = false;
         run.WaitForLoads();
-        run.Manager.ShowInterstitial();
-        Assert.False(run.Manager.interstitial!.IsLoaded);
+        run.Ads.ShowInterstitial();
+        Assert.False(run.Ads.interstitial!.IsLoaded);
         Assert.Null(run.Board.Showing);
 
         run.Engine.Scenes.Load(MenuScene.Name);
         run.Frames(2);
         run.WaitForLoads();
-        run.Manager.ShowInterstitial();
+        run.Ads.ShowInterstitial();
         Assert.NotNull(run.Board.Showing);
     }
 

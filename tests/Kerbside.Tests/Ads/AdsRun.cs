@@ -31,8 +31,8 @@ internal sealed class AdsRun : BootedGame
 
     public ScriptedInput Input { get; } = new();
     public PrefStore Prefs => Engine.Prefs;
-    public adstest Manager { get { Engine.MakeCurrent(); return adstest.Instance!; } }
-    public HouseAdBoard Board => Manager.GetComponent<HouseAdBoard>()!;
+    public adstest Ads { get { Engine.MakeCurrent(); return adstest.Instance!; } }
+    public HouseAdBoard Board => Ads.GetComponent<HouseAdBoard>()!;
     public HouseAdService Networks => HouseAdService.Of(Engine);
     public T Find<T>() where T : class => Engine.FindFirst<T>(includeInactive: true) ?? throw new InvalidOperationException($"no {typeof(T).Name}");
 

@@ -1,6 +1,5 @@
 using Kerbside.Ads;
 using Kerbside.Frontend;
-using Kerbside.Platform.Kits.HouseAds;
 using Kerbside.Platform.Storage;
 
 namespace Kerbside.Tests.Ads;
@@ -52,7 +51,7 @@ public class ConsentTests
     {
         var run = new AdsRun(before: p => p.SetInt(PrefKeys.UserBasedAds, 0));
         run.WaitForLoads();
-        run.Manager.ShowInterstitial();
+        run.Ads.ShowInterstitial();
         Assert.False(run.Board.Showing!.Personalised);
         Assert.Contains(run.Board.title!.Text, HouseAdCards.Tips.Select(t => t.Title));
     }

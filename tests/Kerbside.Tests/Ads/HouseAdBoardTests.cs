@@ -20,9 +20,9 @@ public class HouseAdBoardTests
         Assert.False(run.Find<Kerbside.Ads.UserConscent>().consentDialaog!.ActiveSelf);
         run.WaitForLoads();
 
-        run.Manager.ShowInterstitial();
+        run.Ads.ShowInterstitial();
         run.Find<VehicleSelect>().WatchVideo();
-        run.Manager.ShowSocialBanner();
+        run.Ads.ShowSocialBanner();
         run.WaitForLoads();
 
         Assert.Null(run.Board.Showing);
@@ -40,7 +40,7 @@ public class HouseAdBoardTests
         Assert.Equal(3, run.Prefs.GetInt(PrefKeys.HouseAdsOff));
 
         run.WaitForLoads();
-        run.Manager.ShowInterstitial();
+        run.Ads.ShowInterstitial();
         Assert.Null(run.Board.Showing);
     }
 
@@ -50,7 +50,7 @@ public class HouseAdBoardTests
         var run = new AdsRun();
         run.WaitForLoads();
         var ui = UiSystem.Of(run.Engine);
-        run.Manager.ShowInterstitial();
+        run.Ads.ShowInterstitial();
         run.Frames(1);
 
         Assert.Same(run.Board.close, ui.Focused);
@@ -70,7 +70,7 @@ public class HouseAdBoardTests
         var quit = run.Find<MenuNavigator>().quitDialog!;
         quit.SetActive(true);
         run.Frames(1);
-        run.Manager.ShowInterstitial();
+        run.Ads.ShowInterstitial();
         run.Frames(2);
 
         var box = quit.GetComponent<UiDialog>()!.Box!.ScreenRect;
@@ -91,8 +91,8 @@ public class HouseAdBoardTests
         quit.SetActive(true);
         run.Frames(1);
 
-        run.Manager.ShowInterstitial();
+        run.Ads.ShowInterstitial();
         Assert.Null(run.Board.Showing);
-        Assert.True(run.Manager.interstitial!.IsLoaded);
+        Assert.True(run.Ads.interstitial!.IsLoaded);
     }
 }

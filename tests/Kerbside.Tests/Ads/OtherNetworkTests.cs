@@ -18,14 +18,14 @@ public class OtherNetworkTests
     public void TheEventNetworksRewardedVideo_RunsTheHandlerOnlyWhenApproved_AndLoadsTheNextWhenHidden(bool watched, string[] events, int rewards)
     {
         var run = new AdsRun();
-        var heard = run.Manager.SceneObject.AddComponent<HeardEvents>();
-        run.Manager.Init_ThirdNetwork_SDK();
+        var heard = run.Ads.SceneObject.AddComponent<HeardEvents>();
+        run.Ads.Init_ThirdNetwork_SDK();
         run.WaitForLoads();
         Assert.Equal(["LOADEDREWARDED"], heard.Heard);
         heard.Heard.Clear();
 
         int rewarded = 0;
-        run.Manager.ShowThirdNetworkRewardedVideo(() => rewarded++);
+        run.Ads.ShowThirdNetworkRewardedVideo(() => rewarded++);
         if (watched) run.Seconds(AdsRun.VideoSeconds + 0.1f);
         run.Board.Close();
         run.WaitForLoads();
@@ -42,16 +42,16 @@ public class OtherNetworkTests
     public void EventTexts_RewardBeforeAnythingElse(string ev, int rewards, bool loadsNext)
     {
         var run = new AdsRun(failLoads: true);
-        var heard = run.Manager.SceneObject.AddComponent<HeardEvents>();
-        run.Manager.Init_ThirdNetwork_SDK();
+        var heard = run.Ads.SceneObject.AddComponent<HeardEvents>();
+        run.Ads.Init_ThirdNetwork_SDK();
         run.WaitForLoads();
         Assert.Equal(["LOADREWARDEDFAILED"], heard.Heard);   // none ready; the event under test decides whether one loads
         run.Networks.Settings.FailLoads = false;
         heard.Heard.Clear();
         int rewarded = 0;
-        run.Manager.rewardedEventhandler = () => rewarded++;
+        run.Ads.rewardedEventhandler = () => rewarded++;
 
-        run.Manager.onThirdNetworkEventReceived(ev);
+        run.Ads.onThirdNetworkEventReceived(ev);
         run.WaitForLoads();
 
         Assert.Equal(rewards, rewarded);
@@ -62,8 +62,8 @@ public class OtherNetworkTests
     public void ChangePosition_CyclesTopBottomCustomTop()
     {
         var run = new AdsRun();
-        var view = run.Manager.GetComponent<AdViewScene>()!;
-        run.Manager.ShowSocialBanner();
+        var view = run.Ads.GetComponent<AdViewScene>()!;
+        run.Ads.ShowSocialBanner();
         run.WaitForLoads();
         Assert.True(view.adView!.IsOnScreen);
         Assert.Contains("Banner logged impression.", run.Log.Lines);
@@ -76,7 +76,7 @@ public class OtherNetworkTests
         }
         Assert.Equal([(AdViewScene.BOTTOM, BannerPlacement.Bottom), (AdViewScene.CUSTOM, BannerPlacement.At(100)), (AdViewScene.TOP, BannerPlacement.Top)], seen);
 
-        run.Manager.HideSocialBanner();
+        run.Ads.HideSocialBanner();
         Assert.Null(view.adView);
         Assert.Contains("AdViewTest was destroyed!", run.Log.Lines);
         view.OnRectTransformDimensionsChange();   // no view: nothing to re-place
