@@ -17,7 +17,7 @@ public sealed class HouseAdCards
     [
         new("SLOW INTO THE BAY", "A stop serves a bus that stands in its bay below 5 km/h, facing its way."),
         new("MIND THE ROOF RACK", "Luggage that falls to the road ends the run: take the corners gently."),
-        new("BACK ON YOUR WHEELS", "Press R to set the bus upright after a spill."),
+        new("FOLLOW THE ARROW", "The green arrow over the road points the way to the next stop."),
         new("CHECK POSTS", "A check post holds the bus until its barrier has lifted."),
         new("FIVE COACHES", "The garage has five buses, each faster than the last. Earn them on the routes."),
         new("TEN ROUTES", "Every route you finish pays its cash and opens the next one, by day or by night."),

@@ -95,4 +95,23 @@ public class HouseAdBoardTests
         Assert.Null(run.Board.Showing);
         Assert.True(run.Ads.interstitial!.IsLoaded);
     }
+
+    [Fact]
+    public void TheVideoAtALevelsEnd_StandsBesideTheEndDialog_AndItsButtonsStayPressable()
+    {
+        var run = new AdsRun(before: p => p.SetInt(PrefKeys.LevelId, 0));
+        run.WaitForLoads();
+        run.Engine.Scenes.Load(Kerbside.Platform.Scenes.SceneManager.DayIndex);
+        Assert.True(run.RunUntil(() => run.Engine.FindFirst<Kerbside.Mission.GameManager>() is not null, 600));
+        run.Frames(5);
+
+        run.Manager.GamecompleteMessage();
+        run.Seconds(1f);
+
+        var end = run.Manager.gameOverDialog.GetComponent<UiRect>()!.ScreenRect;
+        Assert.Equal(Kerbside.Platform.Kits.HouseAds.HouseAdKind.Video, run.Board.Showing?.Kind);
+        Assert.False(run.Board.card!.ScreenRect.Overlaps(end), $"card {run.Board.card.ScreenRect} covers the end dialog {end}");
+        var retry = run.Manager.gameOverDialog.GetComponentsInChildren<UiButton>()[0];
+        Assert.Same(retry, UiSystem.Of(run.Engine).ControlAt(retry.Rect!.ScreenRect.Center));
+    }
 }
