@@ -13,5 +13,6 @@ public static class GameScenes
         Scenes.GameplayScene.RegisterNight(engine);
         Scenes.MenuScene.Register(engine);
         Samples.TestDrive.TestDriveScene.Register(engine);
+        Samples.AdTest.AdTestScene.Register(engine);
     }
 }
