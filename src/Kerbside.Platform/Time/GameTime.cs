@@ -8,6 +8,7 @@ namespace Kerbside.Platform.Time;
 public sealed class GameTime
 {
     private float _timeScale = 1f;
+    private readonly HashSet<object> _holds = new();
 
     public const float DefaultFixedDeltaTime = 0.02f;
 
@@ -16,6 +17,17 @@ public sealed class GameTime
         get => _timeScale;
         set => _timeScale = float.IsFinite(value) && value > 0 ? value : 0f;
     }
+
+    /// <summary>
+    /// True while something holds the game clock (an overlay the game waits behind): scaled time stands
+    /// still as at scale 0, but <see cref="TimeScale"/> keeps what the game set, so the game's own pauses
+    /// and resumes meanwhile are neither lost nor undone when the hold ends.
+    /// </summary>
+    public bool IsHeld => _holds.Count > 0;
+
+    public void Hold(object holder) => _holds.Add(holder);
+
+    public void Release(object holder) => _holds.Remove(holder);
 
     /// <summary>Scaled seconds of this frame; inside a physics step, the fixed step.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
@@ -38,7 +50,7 @@ public sealed class GameTime
     internal void BeginFrame(float unscaledDelta)
     {
         UnscaledDeltaTime = float.IsFinite(unscaledDelta) && unscaledDelta > 0 ? unscaledDelta : 0f;
-        FrameDeltaTime = MathF.Min(UnscaledDeltaTime, MaximumDeltaTime) * _timeScale;
+        FrameDeltaTime = IsHeld ? 0f : MathF.Min(UnscaledDeltaTime, MaximumDeltaTime) * _timeScale;
         UnscaledTimeExact += UnscaledDeltaTime;
         TimeSinceStartExact += FrameDeltaTime;
         FrameCount++;

@@ -8,14 +8,16 @@ namespace Kerbside.Ads;
 // Where the card and the banner strips go: clear of every dialog the player must answer.
 public sealed partial class HouseAdBoard
 {
-    /// <summary>A card beside a dialog may shrink to this much of its size, and no further.</summary>
+    /// <summary>A card beside a dialog may open at this much of its size, and no smaller.</summary>
     public const float SmallestCard = 0.45f;
+    /// <summary>A card already up may shrink further (a dialog growing in overshoots its size for a moment).</summary>
+    public const float SmallestOpenCard = 0.3f;
     public const float Margin = 16f;
 
     private readonly record struct CardPlace(Vector2 Position, float Scale, bool Shaded);
 
     /// <summary>Centred over a shade when no dialog is open; else in the wider margin beside the dialogs; null without room.</summary>
-    private CardPlace? PlaceCard()
+    private CardPlace? PlaceCard(float smallest)
     {
         if (card is null) return null;
         var ui = UiSystem.Of(Engine);
@@ -31,7 +33,7 @@ public sealed partial class HouseAdBoard
         float left = dialogs.Min(d => d.X), right = screen.X - dialogs.Max(d => d.Right);
         float room = MathF.Max(left, right) - 2 * Margin * pixels;
         float scale = MathF.Min(1f, MathF.Min(room / size.X, (screen.Y - 2 * Margin * pixels) / size.Y));
-        if (scale < SmallestCard) return null;
+        if (scale < smallest) return null;
         float centreX = left >= right ? left / 2 : screen.X - right / 2;
         return new CardPlace(new Vector2((centreX - screen.X / 2) / pixels, 0f), scale, Shaded: false);
     }

@@ -8,7 +8,7 @@ namespace Kerbside.Ads;
 
 /// <summary>
 /// Puts the house ads on the screen, beside the ad manager (so it is kept across loads with it): one card at a
-/// time over the game, and banner strips. A card pauses the game clock while it is up, takes the focus to its
+/// time over the game, and banner strips. A card holds the game clock while it is up, takes the focus to its
 /// own button (ringed, so the player sees where it went) and gives it back on closing; Esc or the pad's B
 /// always closes it. It never covers a dialog the player must answer (<see cref="UiDialog"/>): beside one, the
 /// card goes in the free margin, smaller, and without a shade; with no room it is not shown.
@@ -32,7 +32,6 @@ public sealed partial class HouseAdBoard : Component, IHouseAdPresenter
     private float _left;
     private bool _watched;
     private float _shownFor;
-    private float _timeScaleToRestore;
     private UiSelectable? _focusToRestore;
 
     /// <summary>The card on the screen now, if any.</summary>
@@ -50,6 +49,7 @@ public sealed partial class HouseAdBoard : Component, IHouseAdPresenter
 
     protected override void OnDestroyed()
     {
+        Engine.Time.Release(this);
         var service = HouseAdService.Of(Engine);
         if (service.Presenter == this) service.Presenter = null;
     }
@@ -57,7 +57,7 @@ public sealed partial class HouseAdBoard : Component, IHouseAdPresenter
     public bool TryPresent(HouseAdShow show)
     {
         if (_showing is not null || AdSwitch.AdsOff(Engine) || card is null) return false;
-        if (PlaceCard() is not { } place)
+        if (PlaceCard(SmallestCard) is not { } place)
         {
             Engine.Log.WriteLine("ads: no room for a house ad beside the open dialog; none shown");
             return false;
@@ -74,8 +74,7 @@ public sealed partial class HouseAdBoard : Component, IHouseAdPresenter
         Apply(place);
         ShowCountdown();
 
-        _timeScaleToRestore = Engine.Time.TimeScale;
-        Engine.Time.TimeScale = 0f;
+        Engine.Time.Hold(this);
         var ui = UiSystem.Of(Engine);
         _focusToRestore = ui.Focused;
         ui.LayoutNow();
@@ -90,7 +89,7 @@ public sealed partial class HouseAdBoard : Component, IHouseAdPresenter
         _showing = null;
         card?.SceneObject.SetActive(false);
         shade?.SetActive(false);
-        Engine.Time.TimeScale = _timeScaleToRestore;
+        Engine.Time.Release(this);
         var ui = UiSystem.Of(Engine);
         if (ui.Focused == close) ui.Focus(_focusToRestore is { CanInteract: true } back ? back : null);
         _focusToRestore = null;
@@ -113,17 +112,19 @@ public sealed partial class HouseAdBoard : Component, IHouseAdPresenter
             Close();
             return;
         }
-        // Someone else set the clock going (a dialog answered under the card): that is the speed to give back.
-        if (Engine.Time.TimeScale != 0f) _timeScaleToRestore = Engine.Time.TimeScale;
-        Engine.Time.TimeScale = 0f;
-
         if (!_watched)
         {
             _left = MathF.Max(0f, _left - Engine.Time.UnscaledDeltaTime);
             if (_left <= 0f) _watched = true;
         }
         ShowCountdown();
-        if (PlaceCard() is { } place) Apply(place);
+        // A dialog that came up under the card and leaves no room beside it wins: the card goes.
+        if (PlaceCard(SmallestOpenCard) is { } place) Apply(place);
+        else
+        {
+            Close();
+            return;
+        }
 
         // Nobody is there to close it when the level drives itself: it goes once a video would have ended.
         _shownFor += Engine.Time.UnscaledDeltaTime;

@@ -40,10 +40,10 @@ public class AdManagerTests
         var first = run.Ads.interstitial!;
         run.Ads.ShowInterstitial();
         Assert.Equal(HouseAdKind.Interstitial, run.Board.Showing?.Kind);
-        Assert.Equal(0f, run.Engine.Time.TimeScale);
+        Assert.True(run.Engine.Time.IsHeld);
 
         run.Board.Close();
-        Assert.Equal(1f, run.Engine.Time.TimeScale);
+        Assert.False(run.Engine.Time.IsHeld);
         Assert.NotSame(first, run.Ads.interstitial);
         run.WaitForLoads();
         Assert.True(run.Ads.interstitial!.IsLoaded);

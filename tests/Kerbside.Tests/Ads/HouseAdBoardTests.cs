@@ -97,7 +97,7 @@ public class HouseAdBoardTests
     }
 
     [Fact]
-    public void TheVideoAtALevelsEnd_StandsBesideTheEndDialog_AndItsButtonsStayPressable()
+    public void TheVideoAtALevelsEnd_StandsBesideTheEndDialog_ItsButtonsStayPressable_AndTheRunStaysStopped()
     {
         var run = new AdsRun(before: p => p.SetInt(PrefKeys.LevelId, 0));
         run.WaitForLoads();
@@ -113,5 +113,8 @@ public class HouseAdBoardTests
         Assert.False(run.Board.card!.ScreenRect.Overlaps(end), $"card {run.Board.card.ScreenRect} covers the end dialog {end}");
         var retry = run.Manager.gameOverDialog.GetComponentsInChildren<UiButton>()[0];
         Assert.Same(retry, UiSystem.Of(run.Engine).ControlAt(retry.Rect!.ScreenRect.Center));
+
+        run.Board.Close();   // the end dialog stopped the game under the card: it stays stopped
+        Assert.Equal(0f, run.Engine.Time.TimeScale);
     }
 }
