@@ -382,10 +382,34 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 case ReportKind.TriggerStaying: SendTrigger(lifecycle, r, static (c, o) => c.OnTriggerStaying(o), "OnTriggerStaying"); break;
                 case ReportKind.TriggerExited: SendTrigger(lifecycle, r, static (c, o) => c.OnTriggerExited(o), "OnTriggerExited"); break;
                 case ReportKind.CollisionEntered: SendCollision(lifecycle, r, static (c, o) => c.OnCollided(o), "OnCollided"); break;
-                case ReportKind.CollisionStaying: SendCollision(lifecycle, r, static (c, o) => c.OnCollisionStaying(o), "OnCollisionStaying"); break;
+                case ReportKind.CollisionStaying:
+                    // Sent every step for every resting contact: its report is made only when someone listens.
+                    if (HearsStaying(r.A) || HearsStaying(r.B)) SendCollision(lifecycle, r, static (c, o) => c.OnCollisionStaying(o), "OnCollisionStaying");
+                    break;
                 case ReportKind.CollisionEnded: SendCollision(lifecycle, r, static (c, o) => c.OnCollisionEnded(o), "OnCollisionEnded"); break;
             }
         }
+    }
+
+    private readonly Dictionary<Type, bool> _overridesStaying = new();
+
+    /// <summary>Whether a component on the collider's object or its body's object has its own OnCollisionStaying.</summary>
+    private bool HearsStaying(Collider c) =>
+        HearsStaying(c.SceneObject) || (c.AttachedRigidbody?.SceneObject is { } body && body != c.SceneObject && HearsStaying(body));
+
+    private bool HearsStaying(SceneObject o)
+    {
+        foreach (var component in o.Components)
+        {
+            var type = component.GetType();
+            if (!_overridesStaying.TryGetValue(type, out bool overrides))
+            {
+                var method = type.GetMethod(nameof(Component.OnCollisionStaying), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+                _overridesStaying[type] = overrides = method is not null && method.DeclaringType != typeof(Component);
+            }
+            if (overrides) return true;
+        }
+        return false;
     }
 
     /// <summary>Reports go to both colliders' objects, and to each one's body object when that is another object.</summary>
