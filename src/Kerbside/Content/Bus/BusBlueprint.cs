@@ -14,6 +14,7 @@ public sealed record BusBlueprint
     public int GarageIndex { get; init; }
     public Color Livery { get; init; } = new(0.86f, 0.16f, 0.12f);
     public Color Stripe { get; init; } = new(0.95f, 0.95f, 0.92f);
+    public BusStripeStyle StripeStyle { get; init; } = BusStripeStyle.Sweep;
 
     /// <summary>kg: a two-axle-plus-tag coach with a few passengers.</summary>
     public float Mass { get; init; } = 12000f;

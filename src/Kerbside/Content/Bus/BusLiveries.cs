@@ -49,6 +49,7 @@ public static class BusLiveries
             GarageIndex = i,
             Livery = Stock[i].Livery,
             Stripe = Stock[i].Stripe,
+            StripeStyle = (BusStripeStyle)(i % Enum.GetValues<BusStripeStyle>().Length),
             BrakePower = brakes,
             GearRatios = BusGearing.Ratios(
                 lowRatio: BusBlueprint.LowGearTorque * low / BusBlueprint.DefaultMotorPower,

@@ -17,12 +17,12 @@ public static class BusTrimMesh
     private static readonly Color32 Steel = new(150, 152, 156);
     private static readonly Color32 RoofGrey = new(205, 208, 212);
 
-    public static Mesh Build(Color32 stripe)
+    public static Mesh Build(Color32 stripe, BusStripeStyle style = BusStripeStyle.Sweep)
     {
         var b = new MeshBuilder();
         ArchLiners(b);
         Bumpers(b);
-        Stripes(b, stripe);
+        Stripes(b, stripe, style);
         DoorFrames(b);
         Mirrors(b);
         Details(b);
@@ -55,19 +55,45 @@ public static class BusTrimMesh
         }
     }
 
-    /// <summary>The livery's accent: a band under the windows and a sweep along the lower panels.</summary>
-    private static void Stripes(MeshBuilder b, Color32 stripe)
+    /// <summary>The livery's accent along both sides and across the back, in the coach's own style.</summary>
+    private static void Stripes(MeshBuilder b, Color32 stripe, BusStripeStyle style)
     {
         foreach (int side in new[] { -1, 1 })
         {
             var doors = side > 0 ? Doors : [];
-            foreach (var (z0, z1) in BusSpans.Without(-HalfLength, HalfLength - 0.05f, doors))
-                Part(b, stripe, new Vector3(side * (HalfWidth + 0.006f), BeltY - 0.09f, (z0 + z1) / 2f), new Vector3(0.02f, 0.12f, z1 - z0));
-            foreach (var (z0, z1) in BusSpans.Without(-HalfLength, 2.6f, BusSpans.Arches().Concat(doors)))
-                Part(b, stripe, new Vector3(side * (HalfWidth + 0.006f), 1.0f, (z0 + z1) / 2f), new Vector3(0.02f, 0.16f, z1 - z0));
+            var withDoors = BusSpans.Without(-HalfLength, HalfLength - 0.05f, doors).ToList();
+            var lower = BusSpans.Without(-HalfLength, style is BusStripeStyle.Sweep ? 2.6f : HalfLength - 0.05f, BusSpans.Arches().Concat(doors)).ToList();
+            float x = side * (HalfWidth + 0.006f);
+            void Run(IEnumerable<(float Z0, float Z1)> spans, float y, float height)
+            {
+                foreach (var (z0, z1) in spans) Part(b, stripe, new Vector3(x, y, (z0 + z1) / 2f), new Vector3(0.02f, height, z1 - z0));
+            }
+            switch (style)
+            {
+                case BusStripeStyle.Band:
+                    Run(withDoors, BeltY - 0.17f, 0.3f);
+                    break;
+                case BusStripeStyle.Twin:
+                    Run(withDoors, BeltY - 0.06f, 0.07f);
+                    Run(withDoors, BeltY - 0.2f, 0.07f);
+                    Run(lower, 1.0f, 0.12f);
+                    break;
+                case BusStripeStyle.Skirt:
+                    Run(withDoors, BeltY - 0.09f, 0.12f);
+                    Run(lower, 0.78f, 0.32f);
+                    break;
+                case BusStripeStyle.Flash:
+                    Run(withDoors, BeltY - 0.09f, 0.12f);
+                    Run([(-HalfLength, HalfLength - 0.05f)], WindowTopY + 0.12f, 0.14f);
+                    break;
+                default:
+                    Run(withDoors, BeltY - 0.09f, 0.12f);
+                    Run(lower, 1.0f, 0.16f);
+                    break;
+            }
         }
         // Across the back too.
-        Part(b, stripe, new Vector3(0, BeltY - 0.09f, -HalfLength - 0.006f), new Vector3(Width, 0.12f, 0.02f));
+        Part(b, stripe, new Vector3(0, BeltY - 0.09f, -HalfLength - 0.006f), new Vector3(Width, style is BusStripeStyle.Band ? 0.3f : 0.12f, 0.02f));
     }
 
     private static void DoorFrames(MeshBuilder b)

@@ -30,7 +30,7 @@ internal static class BusVisuals
         var livery = new Material($"{blueprint.Name} livery", blueprint.Livery);
         Renderer(root, "Body", _body.Value, livery);
         Renderer(root, "Glass", _glass.Value, _glassMaterial.Value);
-        Renderer(root, "Trim", BusTrimMesh.Build(blueprint.Stripe.ToColor32()), _trimMaterial.Value);
+        Renderer(root, "Trim", BusTrimMesh.Build(blueprint.Stripe.ToColor32(), blueprint.StripeStyle), _trimMaterial.Value);
         Renderer(root, "Lamps", _lamps.Value, _lampMaterial.Value);
         return livery;
     }
