@@ -1,4 +1,5 @@
 using Kerbside.Content.Levels.Models;
+using Kerbside.Mission.Setup;
 using Kerbside.Platform.Objects;
 
 namespace Kerbside.Content.Levels;
@@ -18,15 +19,19 @@ public sealed class SceneryMeshes
     public TiledMeshBuilder LightPools { get; } = new();
     public TiledMeshBuilder Props { get; } = new();
 
-    /// <summary>Turns what was collected into renderers under <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// Turns what was collected into renderers under <paramref name="parent"/>. Trees, lamps and small props go on
+    /// the small-scenery layer, which the driver's cameras stop drawing sooner than the buildings.
+    /// </summary>
     public void Flush(Transform parent, LevelMaterials m)
     {
+        const int small = SceneLayers.SmallScenery;
         Walls.Emit(parent, "Buildings", m.Painted);
         Windows.Emit(parent, "Windows", m.Night ? m.Lit : m.Glass);
-        Trees.Emit(parent, "Trees", m.Painted);
-        LampMetal.Emit(parent, "Lamp Posts", m.Painted);
-        LampHeads.Emit(parent, "Lamp Heads", m.Bulb);
-        Props.Emit(parent, "Props", m.Painted);
-        if (m.Night) LightPools.Emit(parent, "Light Pools", m.LightPool);
+        Trees.Emit(parent, "Trees", m.Painted, small);
+        LampMetal.Emit(parent, "Lamp Posts", m.Painted, small);
+        LampHeads.Emit(parent, "Lamp Heads", m.Bulb, small);
+        Props.Emit(parent, "Props", m.Painted, small);
+        if (m.Night) LightPools.Emit(parent, "Light Pools", m.LightPool, small);
     }
 }

@@ -31,15 +31,15 @@ public sealed class TiledMeshBuilder
     public int TileCount => _tiles.Count;
     public int VertexCount => _tiles.Values.Sum(b => b.VertexCount);
 
-    /// <summary>A renderer per non-empty tile, named after the kind and the tile, under <paramref name="parent"/>.</summary>
-    public void Emit(Transform parent, string name, Material material)
+    /// <summary>A renderer per non-empty tile, named after the kind and the tile, under <paramref name="parent"/>, on <paramref name="layer"/>.</summary>
+    public void Emit(Transform parent, string name, Material material, int layer = Layers.Default)
     {
         // In tile order, so a level builds the same objects in the same order every time.
         foreach (var (key, b) in _tiles.OrderBy(t => t.Key.Z).ThenBy(t => t.Key.X))
         {
             if (b.VertexCount == 0) continue;
             var mesh = b.ToMesh($"{name.ToLowerInvariant()} {key.X},{key.Z}");
-            var o = new SceneObject($"{name} {key.X},{key.Z}", parent);
+            var o = new SceneObject($"{name} {key.X},{key.Z}", parent) { Layer = layer };
             o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
         }
     }
