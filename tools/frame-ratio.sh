@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Frame times of the game against the bare reference scene drawing the same: each round runs the game
-# with the given options and --bench, then the reference scene with the game's last-frame draws, triangles
+# with the given options and --bench, then the reference scene with the game's median draws, triangles
 # and lights per draw, so the two take turns on the machine (A B A B). Prints the medians and the ratio.
 #   tools/frame-ratio.sh ROUNDS GAME-OPTIONS...   e.g. tools/frame-ratio.sh 5 --scene 2 --level 8 --autopilot --frames 600 --seed 1
 # Needs a display (DISPLAY=:N, or run it under xvfb-run -a -s "-screen 0 1280x720x24").
@@ -18,9 +18,10 @@ num() { sed -nE "s/.*$1 ([0-9.]+).*/\1/p" | head -1; }
 game50=(); game99=(); ref50=(); ref99=()
 for ((r = 1; r <= rounds; r++)); do
   g=$("$out/Kerbside.Desktop" --prefs "$prefs" "$@" --bench 2>/dev/null)
-  draws=$(echo "$g" | sed -nE 's/.*last frame ([0-9]+) mesh draws.*/\1/p')
-  tris=$(echo "$g" | sed -nE 's/.* ([0-9]+) triangles.*/\1/p')
-  lights=$(echo "$g" | sed -nE 's/.* ([0-9.]+) lights per draw.*/\1/p')
+  work=$(echo "$g" | grep '^median frame')
+  draws=$(echo "$work" | sed -nE 's/.*median frame ([0-9]+) mesh draws.*/\1/p')
+  tris=$(echo "$work" | sed -nE 's/.* ([0-9]+) triangles.*/\1/p')
+  lights=$(echo "$work" | sed -nE 's/.* ([0-9.]+) lights per draw.*/\1/p')
   lights=$(printf '%.0f' "$lights")
   ref=$("$out/Kerbside.Desktop" --reference "$draws,$tris,$lights" --frames "$frames" 2>/dev/null)
   game50+=("$(echo "$g" | num p50)"); game99+=("$(echo "$g" | num p99)")

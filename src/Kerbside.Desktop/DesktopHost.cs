@@ -162,6 +162,7 @@ internal sealed class DesktopHost
             last = now;
             var phases = engine.Phases;
             stats.Add(dt * 1000.0, phases.Physics, phases.Update, phases.Drawing);
+            stats.AddWork(renderer.DrawCalls, renderer.TrianglesDrawn, renderer.LightsOnDraws);
             if (lastFrame) break;
         }
 
@@ -183,6 +184,7 @@ internal sealed class DesktopHost
             Console.WriteLine($"{stats.Report()}; seed {engine.Launch.Seed}; last frame {renderer.DrawCalls} mesh draws, {renderer.TrianglesDrawn} triangles, {renderer.ParticlesDrawn} particles, scene '{engine.Scenes.ActiveSceneName}'");
             double lightsPerDraw = renderer.DrawCalls > 0 ? (double)renderer.LightsOnDraws / renderer.DrawCalls : 0;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{stats.PhaseReport()}; last frame {lightsPerDraw:0.0} lights per draw"));
+            Console.WriteLine(stats.WorkReport());
         }
         DisposeSystems(engine);
         return shotFailed ? 1 : 0;

@@ -10,6 +10,7 @@ internal sealed class FrameTimeStats
 {
     private readonly List<double> _ms;
     private readonly List<double> _physics, _update, _drawing, _present;
+    private readonly List<double> _draws, _triangles, _lightsPerDraw;
     private readonly int _warmUp;
     private int _seen;
 
@@ -22,7 +23,23 @@ internal sealed class FrameTimeStats
         _update = new(room);
         _drawing = new(room);
         _present = new(room);
+        _draws = new(room);
+        _triangles = new(room);
+        _lightsPerDraw = new(room);
     }
+
+    /// <summary>What a frame drew, for the medians of the print-out (the last frame alone may be a dialog or a wall).</summary>
+    public void AddWork(int draws, int triangles, int lightsOnDraws)
+    {
+        if (_seen <= _warmUp) return;
+        _draws.Add(draws);
+        _triangles.Add(triangles);
+        _lightsPerDraw.Add(draws > 0 ? (double)lightsOnDraws / draws : 0);
+    }
+
+    /// <summary>Median mesh draws, triangles and lights per draw over the measured frames, or an empty text.</summary>
+    public string WorkReport() => _draws.Count == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
+        $"median frame {Percentile(_draws, 50):0} mesh draws, {Percentile(_triangles, 50):0} triangles, {Percentile(_lightsPerDraw, 50):0.0} lights per draw");
 
     public int Count => _ms.Count;
     public int WarmUp => _warmUp;

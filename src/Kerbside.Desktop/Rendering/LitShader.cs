@@ -242,11 +242,20 @@ internal sealed unsafe class LitShader : IDisposable
             var color = m is null ? Platform.Rendering.Color.White : m.Color * m.TintColor;
             Material.Maps[(int)MaterialMapIndex.Albedo].Color = GlMath.ToRaylib(color);
             Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-            SetShaderValue(_shader, _emission, m?.Emission.Rgb ?? Vector3.Zero, ShaderUniformDataType.Vec3);
-            SetShaderValue(_shader, _unlit, m is { Unlit: true } ? 1f : 0f, ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _uvOffset, m?.MainTextureOffset ?? Vector2.Zero, ShaderUniformDataType.Vec2);
-            SetShaderValue(_shader, _uvScale, m?.MainTextureScale ?? Vector2.One, ShaderUniformDataType.Vec2);
+            // The uniforms stay with the program: set again only what differs from the last draw's.
+            var surface = (m?.Emission.Rgb ?? Vector3.Zero, m is { Unlit: true } ? 1f : 0f, m?.MainTextureOffset ?? Vector2.Zero, m?.MainTextureScale ?? Vector2.One);
+            if (_hasSurface && surface == _lastSurface) return;
+            _hasSurface = true;
+            _lastSurface = surface;
+            SetShaderValue(_shader, _emission, surface.Item1, ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, _unlit, surface.Item2, ShaderUniformDataType.Float);
+            SetShaderValue(_shader, _uvOffset, surface.Item3, ShaderUniformDataType.Vec2);
+            SetShaderValue(_shader, _uvScale, surface.Item4, ShaderUniformDataType.Vec2);
         }
+
+        private bool _hasSurface;
+        private (Vector3, float, Vector2, Vector2) _lastSurface;
+
 
         public void Dispose()
         {
