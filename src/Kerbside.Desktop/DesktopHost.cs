@@ -151,6 +151,7 @@ internal sealed class DesktopHost
         while (!WindowShouldClose() && !device.QuitRequested)
         {
             HandleHostKeys(renderer, engine.Prefs);
+            KeepWideScreen();
             bool lastFrame = _options.Frames > 0 && frame == _options.Frames - 1;
             if (lastFrame && _options.Screenshot is { } path) { renderer.RequestScreenshot(path); shotTaken = true; }
 
@@ -188,6 +189,22 @@ internal sealed class DesktopHost
         }
         DisposeSystems(engine);
         return shotFailed ? 1 : 0;
+    }
+
+    private int _shapedWidth, _shapedHeight;
+
+    /// <summary>A window the player resizes keeps the game's 16:9 shape: its height follows its width.</summary>
+    private void KeepWideScreen()
+    {
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        if (IsWindowFullscreen() || (width == _shapedWidth && height == _shapedHeight)) return;
+        bool first = _shapedWidth == 0;
+        (_shapedWidth, _shapedHeight) = (width, height);
+        if (first) return;   // the size the window opened with (--size) is the player's own choice
+        int wide = Math.Max(160, width * 9 / 16);
+        if (Math.Abs(wide - height) <= 1) return;
+        SetWindowSize(width, wide);
+        (_shapedWidth, _shapedHeight) = (width, wide);
     }
 
     private void HandleHostKeys(RaylibRenderer renderer, PrefStore prefs)
