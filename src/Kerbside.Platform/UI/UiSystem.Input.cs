@@ -11,7 +11,6 @@ namespace Kerbside.Platform.UI;
 public sealed partial class UiSystem
 {
     private UiSelectable? _pressed;
-    private int _stickHeld;
 
     public UiSelectable? Hovered { get; private set; }
     public UiSelectable? Focused { get; private set; }
@@ -120,8 +119,6 @@ public sealed partial class UiSystem
         // The pad starts navigation by itself; the arrows only once something has the focus (they steer the bus).
         if (input.GetGamepadButtonDown(GamepadButton.DpadDown)) move = 1;
         if (input.GetGamepadButtonDown(GamepadButton.DpadUp)) move = -1;
-        int stick = StickStep(input.GetGamepadAxis(GamepadAxis.LeftY));
-        if (stick != 0) move = stick;
         if (Focused is not null)
         {
             if (input.GetKeyDown(Key.ArrowDown)) move = 1;
@@ -164,16 +161,6 @@ public sealed partial class UiSystem
             start = end;
         }
         return ordered;
-    }
-
-    // The stick moves the focus once per push past half way, like a pad press (y is positive downward).
-    private int StickStep(float y)
-    {
-        int now = y > 0.5f ? 1 : y < -0.5f ? -1 : 0;
-        if (Math.Abs(y) < 0.3f) _stickHeld = 0;
-        if (now == 0 || now == _stickHeld) return 0;
-        _stickHeld = now;
-        return now;
     }
 
     private bool IsReachable(UiSelectable s)

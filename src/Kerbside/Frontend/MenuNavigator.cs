@@ -28,6 +28,7 @@ public sealed class MenuNavigator : Component
     public Transform? canvas;
 
     private bool _keyboardUser;
+    private int _stickHeld;
 
     protected override void OnUpdate()
     {
@@ -39,6 +40,8 @@ public sealed class MenuNavigator : Component
                      || input.GetGamepadButtonDown(GamepadButton.DpadDown) || input.GetGamepadButtonDown(GamepadButton.DpadUp)
                      || MathF.Abs(input.GetGamepadAxis(GamepadAxis.LeftY)) > 0.5f;
         if (arrow) _keyboardUser = true;
+        // In the menu the stick moves the focus like the pad's cross (in a level it drives, so only here).
+        if (StickStep(input.GetGamepadAxis(GamepadAxis.LeftY)) is var stick and not 0 && ui.Focused is not null) ui.MoveFocus(stick);
 
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B))
         {
@@ -50,6 +53,16 @@ public sealed class MenuNavigator : Component
         var order = ui.NavigationOrder();
         if (order.Count == 0) return;
         if (ui.Focused is null || !order.Contains(ui.Focused)) ui.Focus(order[0]);
+    }
+
+    // One step per push past half way; the stick must come back towards the middle before the next (y is positive down).
+    private int StickStep(float y)
+    {
+        int now = y > 0.5f ? 1 : y < -0.5f ? -1 : 0;
+        if (MathF.Abs(y) < 0.3f) _stickHeld = 0;
+        if (now == 0 || now == _stickHeld) return 0;
+        _stickHeld = now;
+        return now;
     }
 
     // The focus moves on only once the panels stand still, so it lands on the panel that arrived.

@@ -127,6 +127,19 @@ public class ShellTests
         Assert.Equal("Play", ui.Focused?.Name);
         Assert.All(ui.NavigationOrder(), s => Assert.StartsWith("MenuCanvas/Main Menu", Path(s.Transform)));
 
+        // The stick steps once per push: held, it does not run on; back near the middle, it steps again.
+        var seen = new List<string?>();
+        foreach (float y in new[] { 0.9f, 0.9f, 0.1f, 0.9f, 0.1f, -0.9f, 0.1f })
+        {
+            run.Input.SetGamepadAxis(GamepadAxis.LeftY, y);
+            run.Frames(1);
+            seen.Add(ui.Focused?.Name);
+        }
+        Assert.Equal(["Showroom", "Showroom", "Showroom", "Settings", "Settings", "Showroom", "Showroom"], seen);
+        run.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        run.Tap(Key.ArrowUp);
+        Assert.Equal("Play", ui.Focused?.Name);
+
         run.Input.TapGamepadButton(GamepadButton.A);
         run.Seconds(2f);
         Assert.StartsWith("MenuCanvas/Garage", Path(ui.Focused!.Transform));
