@@ -19,6 +19,8 @@ internal sealed class GameplayUiDialogs(Transform root, GameManager manager, Rou
     private static readonly Vector2 Bottom = new(0.5f, 1f);
 
     public const float RouteRowHeight = 56f, RouteRowGap = 8f;
+    /// <summary>Room the pause panel leaves above and below it.</summary>
+    private const float PauseMargin = 20f;
 
     /// <summary>The route panel that receives the current route's rows.</summary>
     public Transform RoutePanel { get; private set; } = null!;
@@ -70,7 +72,10 @@ internal sealed class GameplayUiDialogs(Transform root, GameManager manager, Rou
     /// <summary>The pause dialog: resume, retry and menu on the left, the key guide on the right.</summary>
     public SceneObject BuildPauseDialog()
     {
-        float keysHeight = GameplayUiGuide.Guide().Count * GameplayUiGuide.KeyRowHeight;
+        // The whole guide, keyboard and gamepad, in rows that keep the panel inside the screen.
+        var rows = GameplayUiGuide.Guide();
+        float rowHeight = GameplayUiGuide.RowHeightFor(rows.Count, Canvas.DefaultReferenceSize.Y - 2 * PauseMargin - 140);
+        float keysHeight = rows.Count * rowHeight;
         // The pause panel asks nothing: the player opened it and leaves it when they like, so an ad may come over it.
         var panel = Dialog("PauseDialog", new Vector2(900, MathF.Max(400, 140 + keysHeight)), growsIn: true, asksAnAnswer: false);
         var t = panel.Transform;
@@ -82,7 +87,7 @@ internal sealed class GameplayUiDialogs(Transform root, GameManager manager, Rou
         GameplayUiWidgets.Button("Retry", column.Transform, "RETRY", GameplayUiTheme.Action, manager.Retry, new Vector2(320, 72));
         GameplayUiWidgets.Button("Menu", column.Transform, "MENU", GameplayUiTheme.Quiet, () => manager.Exit(GameManager.MenuSceneName), new Vector2(320, 72));
         var keys = GameplayUiWidgets.Element("Keys", t, Vector2.Zero, new Vector2(404, 104), new Vector2(460, keysHeight));
-        GameplayUiGuide.KeyRows(keys.Transform, Vector2.Zero, 460, 21);
+        GameplayUiGuide.KeyRows(keys.Transform, rows, Vector2.Zero, 460, rowHeight);
         return panel;
     }
 

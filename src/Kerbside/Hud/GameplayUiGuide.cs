@@ -15,6 +15,8 @@ namespace Kerbside.Hud;
 internal static class GameplayUiGuide
 {
     public const float KeyRowHeight = 30f;
+    /// <summary>Wide enough for the longest line at a readable size, clear of the bus in the middle of the screen.</summary>
+    public const float KeysPanelWidth = 480f;
 
     public static StopGuide BuildStopGuide(Transform root, bool withKeys)
     {
@@ -41,31 +43,35 @@ internal static class GameplayUiGuide
         });
     }
 
-    /// <summary>The key guide as a panel on the left of the screen, under the score and cash.</summary>
+    /// <summary>The keyboard's lines of the key guide as a panel on the left of the screen, under the score and cash.</summary>
     private static SceneObject BuildKeysPanel(Transform root)
     {
-        float height = 54 + Guide().Count * KeyRowHeight;
-        var panel = GameplayUiWidgets.Panel("KeysPanel", root, Vector2.Zero, new Vector2(24, 178), new Vector2(400, height), GameplayUiTheme.Hud, 18);
+        var rows = Guide().Where(k => !k.OnPad).ToList();
+        const float top = 178f, below = 16f;
+        float rowHeight = RowHeightFor(rows.Count, Canvas.DefaultReferenceSize.Y - top - below - 54);
+        var panel = GameplayUiWidgets.Panel("KeysPanel", root, Vector2.Zero, new Vector2(24, top), new Vector2(KeysPanelWidth, 54 + rows.Count * rowHeight), GameplayUiTheme.Hud, 18);
         panel.RaycastTarget = false;
         var caption = GameplayUiWidgets.Label("Caption", panel.Transform, "KEYS", GameplayUiTheme.CaptionSize, color: GameplayUiTheme.TextMuted, bold: true);
         caption.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(360, 24));
-        KeyRows(panel.Transform, new Vector2(18, 40), 364, 20);
+        KeyRows(panel.Transform, rows, new Vector2(18, 40), KeysPanelWidth - 36, rowHeight, keysShare: 0.42f);
         return panel.SceneObject;
     }
 
-    /// <summary>One row per key of the guide: the keys in gold, what they do beside them.</summary>
-    public static void KeyRows(Transform parent, Vector2 topLeft, float width, float size)
+    /// <summary>Rows of <see cref="KeyRowHeight"/>, or less when that many would not fit into <paramref name="room"/>.</summary>
+    public static float RowHeightFor(int rows, float room) => rows == 0 ? KeyRowHeight : MathF.Min(KeyRowHeight, room / rows);
+
+    /// <summary>One row per line of the guide: the keys in gold, what they do beside them.</summary>
+    public static void KeyRows(Transform parent, IReadOnlyList<ControlKey> rows, Vector2 topLeft, float width, float rowHeight, float keysShare = 0.46f)
     {
-        float keysWidth = width * 0.46f;
-        var guide = Guide();
-        for (int i = 0; i < guide.Count; i++)
+        float keysWidth = width * keysShare, size = MathF.Min(21f, rowHeight * 0.72f);
+        for (int i = 0; i < rows.Count; i++)
         {
-            var k = guide[i];
-            var at = topLeft + new Vector2(0, i * KeyRowHeight);
+            var k = rows[i];
+            var at = topLeft + new Vector2(0, i * rowHeight);
             var keys = GameplayUiWidgets.Label("Keys", parent, k.Keys, size, TextAlignment.MiddleLeft, GameplayUiTheme.Gold, bold: true);
-            keys.GetComponent<UiRect>()!.Place(Vector2.Zero, at, new Vector2(keysWidth - 8, KeyRowHeight));
+            keys.GetComponent<UiRect>()!.Place(Vector2.Zero, at, new Vector2(keysWidth - 8, rowHeight));
             var action = GameplayUiWidgets.Label("Action", parent, k.Action, size, TextAlignment.MiddleLeft, GameplayUiTheme.Text);
-            action.GetComponent<UiRect>()!.Place(Vector2.Zero, at + new Vector2(keysWidth, 0), new Vector2(width - keysWidth, KeyRowHeight));
+            action.GetComponent<UiRect>()!.Place(Vector2.Zero, at + new Vector2(keysWidth, 0), new Vector2(width - keysWidth, rowHeight));
         }
     }
 

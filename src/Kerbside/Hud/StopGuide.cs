@@ -64,7 +64,7 @@ public sealed class StopGuide : Component
         if (words is not null) hint.Text = words;
 
         if (keysPanel is null) return;
-        _keysDone |= over || service is null || service.counter > 0 || service.parked;
+        _keysDone |= over || (service is not null && (service.counter > 0 || service.parked));
         if (keysPanel.ActiveSelf == _keysDone) keysPanel.SetActive(!_keysDone);
     }
 

@@ -134,11 +134,11 @@ public sealed partial class ControlBindings : IEngineSystem
             new("T + mouse", "tilt (tilt steering)"),
             new("F11 or Alt+Enter", "fullscreen"),
             new("F12", "save a screenshot"),
-            new("Pad RT / LT / left stick", "drive / brake / steer"),
-            new($"Pad {Pad(DriveAction.Brake)} / {Pad(DriveAction.Recover)} / {Pad(DriveAction.Pause)}", "brake / upright / pause"),
-            new($"Pad {Pad(DriveAction.Reverse)} / {Pad(DriveAction.Camera)}", "reverse / camera"),
-            new($"Pad {Pad(DriveAction.Horn)}", "horn"),
-            new($"Pad {Pad(DriveAction.Headlights)}", "headlights"),
+            new("Pad RT / LT / left stick", "drive / brake / steer", OnPad: true),
+            new($"Pad {Pad(DriveAction.Brake)} / {Pad(DriveAction.Recover)} / {Pad(DriveAction.Pause)}", "brake / upright / pause", OnPad: true),
+            new($"Pad {Pad(DriveAction.Reverse)} / {Pad(DriveAction.Camera)}", "reverse / camera", OnPad: true),
+            new($"Pad {Pad(DriveAction.Horn)}", "horn", OnPad: true),
+            new($"Pad {Pad(DriveAction.Headlights)}", "headlights", OnPad: true),
         ];
     }
 }

@@ -2,8 +2,8 @@ using Kerbside.Platform.Input;
 
 namespace Kerbside.Vehicle;
 
-/// <summary>One line of the key guide: the keys as a player reads them, and what they do.</summary>
-public sealed record ControlKey(string Keys, string Action);
+/// <summary>One line of the key guide: the keys as a player reads them, and what they do; <paramref name="OnPad"/> for a gamepad's line.</summary>
+public sealed record ControlKey(string Keys, string Action, bool OnPad = false);
 
 /// <summary>
 /// The default keys the game answers to, in one place: the bindings start from them, and the key guide (level start,

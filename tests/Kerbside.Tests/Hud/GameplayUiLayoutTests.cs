@@ -9,15 +9,16 @@ namespace Kerbside.Tests.Hud;
 
 public class GameplayUiLayoutTests
 {
-    public static TheoryData<string> Screens => new() { "hud", "RouteDialog", "ObjectiveDialog", "PauseDialog", "GameOverDialog" };
+    // "first level": the HUD with the key guide shown at the start of level 0.
+    public static TheoryData<string> Screens => new() { "hud", "first level", "RouteDialog", "ObjectiveDialog", "PauseDialog", "GameOverDialog" };
 
     private static LevelRun Showing(string screen)
     {
-        var run = new LevelRun(7);
+        var run = new LevelRun(screen == "first level" ? 0 : 7);
         var shade = run.Engine.FindFirst<GameplayUiShade>()!;
         var next = run.Manager.next_button;
         next.SetActive(true);   // the widest look of the end dialog
-        if (screen != "hud")
+        if (screen is not ("hud" or "first level"))
         {
             var dialog = shade.dialogs.Single(d => d.Name == screen);
             dialog.SetActive(true);
@@ -41,6 +42,7 @@ public class GameplayUiLayoutTests
         var all = new Rect(0, 0, 1280, 720);
 
         Assert.True(Shown(canvas).Count() > (screen == "hud" ? 6 : 12), $"only {Shown(canvas).Count()}");
+        if (screen == "first level") Assert.True(run.Find("KeysPanel").ActiveInHierarchy);
         foreach (var r in Shown(canvas))
         {
             var c = r.CanvasRect;
