@@ -151,3 +151,23 @@ public class ShellTests
 
     private static string Path(Transform t) => t.Parent is null ? t.SceneObject.Name : Path(t.Parent) + "/" + t.SceneObject.Name;
 }
+
+public class MainMenuTitleTests
+{
+    [Fact]
+    public void Title_FliesToItsPlace_ThenSwingsToMinusTwentyAndBack()
+    {
+        var run = new MenuRun();
+        var title = run.Find<MainMenuScene>().gameName!.GetComponent<UiRect>()!;
+        run.Seconds(1.05f);
+        Assert.Equal(MainMenuScene.TitleRest, title.AnchoredPosition);
+        var angles = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            run.Frames(1);
+            angles.Add(title.Rotation);
+        }
+        Assert.InRange(angles.Min(), -20.5f, -19f);
+        Assert.InRange(angles.Max(), -1f, 0.5f);
+    }
+}
