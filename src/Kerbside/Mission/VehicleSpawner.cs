@@ -18,6 +18,8 @@ public sealed class VehicleSpawner : Component
     public Transform? spawnPoint;
     public RouteInfo? routeinfo;
     public ChaseCamera? kitCamera;
+    /// <summary>Metres the chase camera stands further back from an articulated coach.</summary>
+    public float ArticulatedStandBack = 8.5f;
 
     /// <summary>The bus that was activated.</summary>
     public SceneObject? Spawned { get; private set; }
@@ -45,6 +47,15 @@ public sealed class VehicleSpawner : Component
 
         kitCamera = Engine.FindFirst<ChaseCamera>();
         if (kitCamera is null) Engine.Log.WriteLine("level set-up: no chase camera in the scene to follow the bus");
-        else kitCamera.SetCarToFollow(chosen);
+        else
+        {
+            kitCamera.SetCarToFollow(chosen);
+            // An articulated coach is half as long again: the camera stands back past its rear section.
+            if (chosen.GetComponentInChildren<Vehicle.Trailer>() is not null)
+            {
+                kitCamera.Distance += ArticulatedStandBack;
+                kitCamera.Height += 1.6f;
+            }
+        }
     }
 }

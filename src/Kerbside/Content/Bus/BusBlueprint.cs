@@ -36,6 +36,9 @@ public sealed record BusBlueprint
     public float BodyDrag { get; init; } = 0.004f;
     public float AirDrag { get; init; } = 3.5f;
 
+    /// <summary>An articulated coach: a rear section hitched behind this one (<see cref="BusRearSection"/>).</summary>
+    public bool Articulated { get; init; }
+
     /// <summary>False for a display copy (garage, showroom) that must not be driven.</summary>
     public bool CanControl { get; init; } = true;
 }

@@ -100,7 +100,14 @@ public static class BusFactory
             k.SavedKeys = GarageBusTable.SavedKeys;
             k.GarageTable = GarageBusTable.Figures;
         });
-        return new BusRig(root, body, truck, audio, kit, livery);
+        var rear = blueprint.Articulated ? BusRearSection.Build(root, body, livery, blueprint) : null;
+        if (rear is not null)
+        {
+            // Hitched from the start: in use, so the two sections also collide if folded too far.
+            rear.isActive = true;
+            rear.GetComponent<HitchJoint>()!.EnableCollision = true;
+        }
+        return new BusRig(root, body, truck, audio, kit, livery) { RearSection = rear };
     }
 
     private static (WheelCollider Collider, Transform Model) Wheel(Transform root, string name, int side, float z)

@@ -35,8 +35,11 @@ public static class BusLiveries
         (1.04f, 1.09f, 7050f),
         (1.08f, 1.155f, 7350f),
         (1.12f, 1.225f, 7650f),
-        (1.20f, 1.30f, 8100f),
+        (1.30f, 1.62f, 10400f),
     ];
+
+    /// <summary>The garage's last bus is the articulated coach.</summary>
+    public const int ArticulatedBus = 4;
 
     /// <summary>The stock coach for a garage index (wrapping, so any index gives a bus).</summary>
     public static BusBlueprint For(int garageIndex)
@@ -51,6 +54,7 @@ public static class BusLiveries
             Stripe = Stock[i].Stripe,
             StripeStyle = (BusStripeStyle)(i % Enum.GetValues<BusStripeStyle>().Length),
             BrakePower = brakes,
+            Articulated = i == ArticulatedBus,
             GearRatios = BusGearing.Ratios(
                 lowRatio: BusBlueprint.LowGearTorque * low / BusBlueprint.DefaultMotorPower,
                 topRatio: BusBlueprint.TopGearTorque * top / BusBlueprint.DefaultMotorPower, fullPullGears: 12),

@@ -13,4 +13,8 @@ public sealed record BusRig(
     TruckController Truck,
     TruckAudio Audio,
     BusCarController Kit,
-    Material Livery);
+    Material Livery)
+{
+    /// <summary>The hitched rear section of an articulated coach; null for a rigid one.</summary>
+    public Trailer? RearSection { get; init; }
+}

@@ -24,10 +24,10 @@ internal static class BusVisuals
     private static readonly Lazy<Material> _lampMaterial = new(() => new Material("coach lamps", new Color(1.25f, 1.2f, 1.1f)) { Unlit = true });
     private static readonly Lazy<Material> _wheelMaterial = new(() => new Material("coach wheel"));
 
-    /// <summary>The painted shell with its own livery material, plus glass, trim and lamp glass; returns the livery.</summary>
-    public static Material Shell(Transform root, BusBlueprint blueprint)
+    /// <summary>The painted shell with its own livery material (or a shared one), plus glass, trim and lamp glass; returns the livery.</summary>
+    public static Material Shell(Transform root, BusBlueprint blueprint, Material? livery = null)
     {
-        var livery = new Material($"{blueprint.Name} livery", blueprint.Livery);
+        livery ??= new Material($"{blueprint.Name} livery", blueprint.Livery);
         Renderer(root, "Body", _body.Value, livery);
         Renderer(root, "Glass", _glass.Value, _glassMaterial.Value);
         Renderer(root, "Trim", BusTrimMesh.Build(blueprint.Stripe.ToColor32(), blueprint.StripeStyle), _trimMaterial.Value);
