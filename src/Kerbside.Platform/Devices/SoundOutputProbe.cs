@@ -12,17 +12,20 @@ namespace Kerbside.Platform.Devices;
 public sealed class SoundOutputProbe
 {
     public const int PulseTcpPort = 4713;
-    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromMilliseconds(300);
+    private static readonly TimeSpan DefaultConnectTimeout = TimeSpan.FromMilliseconds(300);
 
     private readonly Func<string, string?> _environment;
     private readonly string _soundCards;
+    private readonly TimeSpan _connectTimeout;
 
     /// <param name="environment">Reads an environment variable (tests pass their own).</param>
     /// <param name="soundCards">The folder of sound card device nodes.</param>
-    public SoundOutputProbe(Func<string, string?>? environment = null, string soundCards = "/dev/snd")
+    /// <param name="connectTimeout">How long a server may take to answer (default 0.3 s); a dead one refuses at once.</param>
+    public SoundOutputProbe(Func<string, string?>? environment = null, string soundCards = "/dev/snd", TimeSpan? connectTimeout = null)
     {
         _environment = environment ?? Environment.GetEnvironmentVariable;
         _soundCards = soundCards;
+        _connectTimeout = connectTimeout ?? DefaultConnectTimeout;
     }
 
     public bool NothingToPlayOn() => OperatingSystem.IsLinux() && !HasOutput();
@@ -43,7 +46,7 @@ public sealed class SoundOutputProbe
     }
 
     /// <summary>One PULSE_SERVER entry: <c>unix:/path</c>, <c>/path</c>, <c>tcp:host[:port]</c> or <c>host[:port]</c>.</summary>
-    private static bool Answers(string server)
+    private bool Answers(string server)
     {
         // "{machine-id}unix:/path" names a server of one machine; the part after the braces is the address.
         if (server.StartsWith('{') && server.IndexOf('}') is > 0 and var close) server = server[(close + 1)..];
@@ -62,7 +65,7 @@ public sealed class SoundOutputProbe
         return TcpAnswers(host.Trim('[', ']'), port);
     }
 
-    private static bool UnixSocketAnswers(string path)
+    private bool UnixSocketAnswers(string path)
     {
         if (!File.Exists(path)) return false;
         try
@@ -76,13 +79,13 @@ public sealed class SoundOutputProbe
         }
     }
 
-    private static bool TcpAnswers(string host, int port)
+    private bool TcpAnswers(string host, int port)
     {
         try
         {
             using var client = new TcpClient();
             var connect = client.ConnectAsync(host, port);
-            return connect.Wait(ConnectTimeout) && client.Connected;
+            return connect.Wait(_connectTimeout) && client.Connected;
         }
         catch (Exception e) when (e is SocketException or AggregateException or ArgumentException or ObjectDisposedException)
         {
@@ -90,10 +93,10 @@ public sealed class SoundOutputProbe
         }
     }
 
-    private static bool Connect(Socket socket, System.Net.EndPoint endPoint)
+    private bool Connect(Socket socket, System.Net.EndPoint endPoint)
     {
         var connect = socket.ConnectAsync(endPoint);
-        try { return connect.Wait(ConnectTimeout) && socket.Connected; }
+        try { return connect.Wait(_connectTimeout) && socket.Connected; }
         catch (AggregateException) { return false; }
     }
 

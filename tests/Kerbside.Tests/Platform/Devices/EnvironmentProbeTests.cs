@@ -64,7 +64,8 @@ public sealed class EnvironmentProbeTests : IDisposable
         string cards = _folder.File(card ? "snd-card" : "snd-none");
         Directory.CreateDirectory(cards);
         if (card) File.WriteAllText(Path.Combine(cards, "pcmC0D0p"), "");
-        return new SoundOutputProbe(name => environment.GetValueOrDefault(name), cards).HasOutput();
+        // A generous wait for a live server, so a loaded build machine does not read it as dead.
+        return new SoundOutputProbe(name => environment.GetValueOrDefault(name), cards, TimeSpan.FromSeconds(5)).HasOutput();
     }
 
     [Fact]
