@@ -63,13 +63,16 @@ public sealed class BusCarController : Component
 
     private readonly Text.IntText _gearText = new(prefix: "D", size: 16);
 
-    /// <summary>What the drive selector shows: "R" backing up (or asked to), "N" standing with no throttle, else "D" and the gear.</summary>
+    /// <summary>The driver has put the bus in reverse (the controls' reverse switch): the selector shows R even standing.</summary>
+    public bool ReverseSelected { get; set; }
+
+    /// <summary>What the drive selector shows: "R" in reverse or backing up, "N" standing with no throttle, else "D" and the gear.</summary>
     public string DriveSelector
     {
         get
         {
             bool standing = CurrentSpeed < VehicleKitSettings.StandingKmh;
-            if (Reversing && (!standing || Drivetrain.Throttle < 0f)) return "R";
+            if (ReverseSelected || (Reversing && (!standing || Drivetrain.Throttle < 0f))) return "R";
             if (standing && Drivetrain.Throttle == 0f) return "N";
             return _gearText.Of(CoachGear);
         }

@@ -1,5 +1,6 @@
 using Kerbside.Frontend;
 using Kerbside.Platform.Kits.VehicleControl;
+using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.MathEx;
 
 namespace Kerbside.Vehicle.Controls;
@@ -35,6 +36,8 @@ public sealed partial class InputSystem
     {
         reversing = !reversing;
         if (reverseImage is not null) reverseImage.Picture = reversing ? reverseOnSprite : reverseOffSprite;
+        // The dashboard's selector reads R from the moment reverse is chosen, not only once the bus rolls back.
+        if ((controller?.SceneObject ?? SceneObject).GetComponent<BusCarController>() is { } kit) kit.ReverseSelected = reversing;
     }
 
     public void OnHeadlights() => (controller ?? GetComponent<VehicleController>())?.ToggleHeadlights();

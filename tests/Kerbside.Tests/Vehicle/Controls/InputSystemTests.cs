@@ -71,8 +71,15 @@ public class InputSystemTests
         rig.Input.Tap(Key.R);
         rig.Frames(2);
         Assert.True(rig.Hub.reversing);
+        Assert.Equal("R", rig.Rig.Kit.DriveSelector);   // the dashboard says so before the bus moves
         rig.Hub.Throttle();
         Assert.Equal(-1f, rig.Hub.motorInput);
+
+        rig.Hub.motorInput = 0f;
+        rig.Input.Tap(Key.R);
+        rig.Frames(2);
+        Assert.False(rig.Hub.reversing);
+        Assert.NotEqual("R", rig.Rig.Kit.DriveSelector);
     }
 
     [Fact]
