@@ -6,7 +6,7 @@ public static class ActionNames
     public static string Of(DriveAction action) => action switch
     {
         DriveAction.Forward => "drive forward",
-        DriveAction.Back => "slow down and reverse",
+        DriveAction.Back => "slow down and brake",
         DriveAction.Left => "steer left",
         DriveAction.Right => "steer right",
         DriveAction.Brake => "brake",
