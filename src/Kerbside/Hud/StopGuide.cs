@@ -5,13 +5,14 @@ using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.UI.Widgets;
+using Kerbside.Vehicle.Controls;
 
 namespace Kerbside.Hud;
 
 /// <summary>
 /// Tells the driver where to go and what a stop is waiting for: the next stop's name, kind and distance from the
 /// start of the level, a short word while the bus is in a bay but too fast or turned too far, and (on the first
-/// level) the key guide until the first stop is reached.
+/// level) the keyboard's key guide until the first stop is reached, while the on-screen controls are hidden.
 /// </summary>
 public sealed class StopGuide : Component
 {
@@ -27,6 +28,7 @@ public sealed class StopGuide : Component
 
     private PassangersScript? _service;
     private bool _keysDone;
+    private InputSystem? _controls;
 
     /// <summary>The words for a hint, or null when there is nothing to say.</summary>
     public static string? HintText(StopHint h) => h switch
@@ -65,7 +67,10 @@ public sealed class StopGuide : Component
 
         if (keysPanel is null) return;
         _keysDone |= over || (service is not null && (service.counter > 0 || service.parked));
-        if (keysPanel.ActiveSelf == _keysDone) keysPanel.SetActive(!_keysDone);
+        // A player on the mouse has the on-screen controls, which sit where the key guide would.
+        if (!_controls) _controls = Engine.FindFirst<InputSystem>();
+        bool show = !_keysDone && _controls is not { overlayHidden: false };
+        if (keysPanel.ActiveSelf != show) keysPanel.SetActive(show);
     }
 
     private (SceneObject?, bool, bool, int, bool) _shownKey;
