@@ -70,6 +70,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor, emission;
+        #ifdef GLOSSY
+        uniform vec3 viewPos, sunDir, sunColor;
+        uniform float gloss;
+        #endif
         #if LIGHTS > 0
         uniform vec3 lightPos[LIGHTS], lightDir[LIGHTS], lightColor[LIGHTS];
         uniform vec2 lightCone[LIGHTS];   // 1 / (cos inner - cos outer), cos outer of the half-angles; (1, -2) for a point light
@@ -83,6 +87,13 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 albedo = colDiffuse * fragColor;
         #endif
             vec3 light = fragLight;
+        #ifdef GLOSSY
+            // A wet surface: sharp highlights of the sun or moon and of every lamp that reaches it.
+            vec3 eye = normalize(viewPos - fragPosition);
+            vec3 up = normalize(fragNormal);
+            if (gl_FrontFacing) up = -up;
+            vec3 shine = sunColor * pow(max(dot(up, normalize(eye - sunDir)), 0.0), 90.0);
+        #endif
         #if LIGHTS > 0
             {
                 vec3 n = normalize(fragNormal);
@@ -96,10 +107,16 @@ internal sealed unsafe class LitShader : IDisposable
                     float cone = clamp((-dot(ld, lightDir[i]) - lightCone[i].y) * lightCone[i].x, 0.0, 1.0);
                     float att = clamp(1.0 - d2 * lightRange[i], 0.0, 1.0);
                     light += lightColor[i] * (max(dot(n, ld), 0.0) * cone * cone * att * att);
+        #ifdef GLOSSY
+                    shine += lightColor[i] * (cone * cone * att * pow(max(dot(n, normalize(ld + eye)), 0.0), 40.0));
+        #endif
                 }
             }
         #endif
             vec3 color = albedo.rgb * light + emission;
+        #ifdef GLOSSY
+            color += shine * gloss;
+        #endif
             finalColor = vec4(mix(fogColor, color, fragFog), albedo.a);
         }
         """;
@@ -111,20 +128,20 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     private static readonly int[] LightSlots = [0, 1, 2, 4, MaxLights];
 
-    // Plain and instanced, with and without a texture, per light count; compiled on first use.
-    private readonly Dictionary<(bool Instanced, bool Textured, int Lights), Variant> _variants = new();
+    // Plain and instanced, with and without a texture, per light count, matt or glossy; compiled on first use.
+    private readonly Dictionary<(bool Instanced, bool Textured, int Lights, bool Glossy), Variant> _variants = new();
     private CameraView? _frameView;
     private RenderSettings? _frameSettings;
     private Light? _frameSun;
     private int _frame;
 
-    private Variant Of(bool instanced, bool textured, int lights)
+    private Variant Of(bool instanced, bool textured, int lights, bool glossy)
     {
         int slots = LightSlots.First(n => n >= Math.Min(lights, MaxLights));
-        if (!_variants.TryGetValue((instanced, textured, slots), out var v))
+        if (!_variants.TryGetValue((instanced, textured, slots, glossy), out var v))
         {
-            string defines = $"#version 330\n#define LIGHTS {slots}\n" + (textured ? "#define TEXTURED\n" : "");
-            _variants[(instanced, textured, slots)] = v = new Variant(instanced ? VertexInstanced : VertexPlain, defines + Fragment, instanced, slots);
+            string defines = $"#version 330\n#define LIGHTS {slots}\n" + (textured ? "#define TEXTURED\n" : "") + (glossy ? "#define GLOSSY\n" : "");
+            _variants[(instanced, textured, slots, glossy)] = v = new Variant(instanced ? VertexInstanced : VertexPlain, defines + Fragment, instanced, slots);
         }
         if (v.Frame != _frame && _frameView is not null)
         {
@@ -141,7 +158,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     public RlMaterial Prepare(bool instanced, OurMaterial? m, Raylib_cs.Texture2D texture, IReadOnlyList<Light> lights)
     {
-        var v = Of(instanced, m?.MainTexture is not null, lights.Count);
+        var v = Of(instanced, m?.MainTexture is not null, lights.Count, m is not null && m.GetFloat(Platform.Rendering.Materials.MaterialProperties.Glossiness) > 0);
         v.SetLights(lights);
         v.SetSurface(m, texture);
         return v.Material;
@@ -168,7 +185,7 @@ internal sealed unsafe class LitShader : IDisposable
         public int Frame = -1;
         private readonly int _slots;
         private readonly Shader _shader;
-        private readonly int _viewPos, _sunDir, _sunColor, _ambient, _fogColor, _fogDensity, _emission, _unlit, _uvOffset, _uvScale;
+        private readonly int _viewPos, _sunDir, _sunColor, _ambient, _fogColor, _fogDensity, _emission, _unlit, _uvOffset, _uvScale, _gloss;
         private readonly int _lightPos, _lightDir, _lightColor, _lightCone, _lightRange;
         private readonly Vector3[] _pos, _dir, _col;
         private readonly Vector2[] _cone;
@@ -185,7 +202,7 @@ internal sealed unsafe class LitShader : IDisposable
             if (instanced) _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(_shader, "instanceTransform");
             _viewPos = Loc("viewPos"); _sunDir = Loc("sunDir"); _sunColor = Loc("sunColor"); _ambient = Loc("ambientColor");
             _fogColor = Loc("fogColor"); _fogDensity = Loc("fogDensity"); _emission = Loc("emission"); _unlit = Loc("unlit");
-            _uvOffset = Loc("uvOffset"); _uvScale = Loc("uvScale");
+            _uvOffset = Loc("uvOffset"); _uvScale = Loc("uvScale"); _gloss = Loc("gloss");
             _lightPos = Loc("lightPos"); _lightDir = Loc("lightDir");
             _lightColor = Loc("lightColor"); _lightCone = Loc("lightCone"); _lightRange = Loc("lightRange");
             Material = LoadMaterialDefault();
@@ -243,7 +260,8 @@ internal sealed unsafe class LitShader : IDisposable
             Material.Maps[(int)MaterialMapIndex.Albedo].Color = GlMath.ToRaylib(color);
             Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             // The uniforms stay with the program: set again only what differs from the last draw's.
-            var surface = (m?.Emission.Rgb ?? Vector3.Zero, m is { Unlit: true } ? 1f : 0f, m?.MainTextureOffset ?? Vector2.Zero, m?.MainTextureScale ?? Vector2.One);
+            var surface = (m?.Emission.Rgb ?? Vector3.Zero, m is { Unlit: true } ? 1f : 0f, m?.MainTextureOffset ?? Vector2.Zero, m?.MainTextureScale ?? Vector2.One,
+                m?.GetFloat(Platform.Rendering.Materials.MaterialProperties.Glossiness) ?? 0f);
             if (_hasSurface && surface == _lastSurface) return;
             _hasSurface = true;
             _lastSurface = surface;
@@ -251,10 +269,11 @@ internal sealed unsafe class LitShader : IDisposable
             SetShaderValue(_shader, _unlit, surface.Item2, ShaderUniformDataType.Float);
             SetShaderValue(_shader, _uvOffset, surface.Item3, ShaderUniformDataType.Vec2);
             SetShaderValue(_shader, _uvScale, surface.Item4, ShaderUniformDataType.Vec2);
+            if (_gloss >= 0) SetShaderValue(_shader, _gloss, surface.Item5, ShaderUniformDataType.Float);
         }
 
         private bool _hasSurface;
-        private (Vector3, float, Vector2, Vector2) _lastSurface;
+        private (Vector3, float, Vector2, Vector2, float) _lastSurface;
 
 
         public void Dispose()

@@ -26,6 +26,8 @@ public sealed class BootOptions
     public bool NoAds { get; set; }
     /// <summary>Unset, the host picks one: a fixed seed headless, a new one each run on the desktop.</summary>
     public int? Seed { get; set; }
+    /// <summary>The look effects to build; null builds them all.</summary>
+    public HashSet<Effects.LookEffect>? Effects { get; set; }
 
     /// <summary>Adds the game's options to a host's command line; parsing fills this object.</summary>
     public CommandLine AddTo(CommandLine line) => line
@@ -40,6 +42,8 @@ public sealed class BootOptions
             0, int.MaxValue, n => Seed = n)
         .Value("--prefs", "FILE", "keep saved data and settings in FILE (default: the user's data folder;\nthe KERBSIDE_PREFS environment variable also names one)",
             v => { PrefsFile = v; return null; })
+        .Value("--effects", "LIST", $"build only these look effects, comma-separated: {string.Join(", ", Kerbside.Effects.EffectSwitches.Names.Keys)},\nall or none (default all); low quality levels leave out the costly ones anyway",
+            v => { var error = Kerbside.Effects.EffectSwitches.TryParse(v, out var chosen); Effects = chosen; return error; })
         .Switch("--autopilot", "the level drives itself", () => Autopilot = true)
         .Switch("--debug", "debug keys in the menu: H wipes all saved data, E adds 14000 coins", () => Debug = true)
         .Switch("--no-ads", "no house ads this run (the settings panel turns them off for good)", () => NoAds = true)

@@ -39,6 +39,7 @@ public static class GameBoot
         var engine = new Engine(prefs, resources ?? new TextResources(log: log), log, launch);
         if (options.Offline) DeviceServices.Of(engine).NetworkAvailable = () => false;
         if (options.NoAds) Ads.AdSwitch.Of(engine).OffForThisRun = true;
+        if (options.Effects is { } effects) Effects.EffectSwitches.Of(engine).Choose(effects);
         ControlBindings.Of(engine);   // the driving axes take the player's keys before anything reads them
         GameScenes.RegisterAll(engine);
         if (options.Level is { } level) prefs.SetInt(PrefKeys.LevelId, level);

@@ -1,4 +1,6 @@
+using Kerbside.Content.Sounds;
 using Kerbside.Effects;
+using Kerbside.Platform.Audio;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering;
 using Kerbside.Tests.Platform.Hosting;
@@ -34,5 +36,42 @@ public class LightningTests
             Assert.True(intensity == light.Intensity, $"at {time} s: {light.Intensity}, expected {intensity}");
         }
         Assert.Equal(2, flashes);
+    }
+
+    [Theory]
+    [InlineData(343f)]    // a kilometre's third: one second
+    [InlineData(2058f)]   // six seconds, and the far roll
+    public void Thunder_ArrivesDistanceOverTheSpeedOfSoundAfterTheFlash(float metres)
+    {
+        Thunder thunder = null!;
+        SoundSource source = null!;
+        var f = new EngineFixture(_ =>
+        {
+            var o = new SceneObject("Lightning");
+            var light = o.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Intensity = 0; });
+            var rain = o.AddComponent<RainLights>(r => { r.minTime = 0.1f; r.maxTime = 1f; r.rLight = light; });
+            source = o.AddComponent<SoundSource>();
+            thunder = o.AddComponent<Thunder>(t =>
+            {
+                t.lightning = rain;
+                t.source = source;
+                t.nearClip = GameSounds.ThunderNear;
+                t.farClip = GameSounds.ThunderFar;
+                t.nearestStrike = t.farthestStrike = metres;
+            });
+        }, frameTime: 0.01f);
+        var heard = new List<(double At, float Metres)>();
+        thunder.Rolled += m => heard.Add((f.Engine.Time.TimeSinceStartExact, m));
+
+        // The first flash lights at 1 s; the roll comes metres / 343 s later, and not before.
+        double due = 1.0 + metres / Thunder.SpeedOfSound;
+        while (f.Engine.Time.TimeSinceStartExact < due - 0.05) f.Frames(1);
+        Assert.Empty(heard);
+        Assert.False(source.IsPlaying);
+        f.Frames(10);
+        var (at, m) = Assert.Single(heard);
+        Assert.InRange(at, due - 0.02, due + 0.03);
+        Assert.Equal(metres, m);
+        Assert.True(source.IsPlaying);
     }
 }

@@ -13,4 +13,6 @@ public static class MaterialProperties
     public const string Intensity = "_Intensity";
     /// <summary>Colour of the glow; absent reads the main colour. Values above 1 glow harder (and bloom).</summary>
     public const string EmissionColor = "_EmissionColor";
+    /// <summary>Wet shine: above 0 the sun and the lamps leave sharp highlights of this strength (a rain-wet road). Absent reads 0.</summary>
+    public const string Glossiness = "_Glossiness";
 }

@@ -37,7 +37,7 @@ public static class LevelLibrary
     /// </summary>
     public static SceneObject BuildTemplate(Engine engine, int index, bool night)
     {
-        var materials = new LevelMaterials(night);
+        var materials = new LevelMaterials(night, Effects.LevelWeather.EffectsFor(engine, index, night));
         var messages = new LevelMessages(engine.Log, FileName(index));
         string? unplayable;
         try

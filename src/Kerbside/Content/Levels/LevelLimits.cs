@@ -27,6 +27,8 @@ public static class LevelLimits
     public const int MaxBuildings = 100;
     public const float MinTreeScale = 0.2f, MaxTreeScale = 5f;
     public const float MinMudSize = 1f, MaxMudSize = 100f;
+    public const float MinWaterSize = 2f;
+    public const int MaxWaters = 20, MaxScreens = 20;
     public const float MinLampSpacing = 8f, MaxLampSpacing = 1000f;
     public const int MaxPickupScore = 10_000;
     public const int MaxTextLength = 200;

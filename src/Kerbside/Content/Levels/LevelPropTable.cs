@@ -16,6 +16,8 @@ public static class LevelPropTable
         new LevelProp("path", LevelPropPlace.Common, false, RouteProps.Path),
         new LevelProp("building", LevelPropPlace.Common, false, SceneryProps.Building),
         new LevelProp("tree", LevelPropPlace.Common, false, SceneryProps.Tree),
+        new LevelProp("water", LevelPropPlace.Common, false, LookProps.Water),
+        new LevelProp("screen", LevelPropPlace.Common, false, LookProps.Screen),
         new LevelProp("pickup", LevelPropPlace.Common, true, PickupProps.Pickup),
         new LevelProp("mud", LevelPropPlace.Anywhere, false, MudProps.Mud),
         new LevelProp("item", LevelPropPlace.Layout, false, LuggageProps.Item),

@@ -65,6 +65,7 @@ public static class LevelTemplateBuilder
         Traffic.TrafficProps.Plant(build);
         RoadProps.PlantLampRows(build);
         SceneryProps.Plant(build);
+        Effects.SunShafts.Plant(build);
         build.Scenery.Flush(build.Group("Scenery"), materials);
 
         var route = RouteProps.BuildRoute(build);

@@ -129,5 +129,6 @@ public static class RoadProps
             l.Range = 24f;
         });
         StreetLampModel.AddLightPool(s.LightPools.For(bulb), bulb with { Y = 0.06f }, 6f);
+        Effects.LampEffects.Add(glow.Transform, bulb, build.Materials.Effects);
     }
 }

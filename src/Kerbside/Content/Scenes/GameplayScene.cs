@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kerbside.Content.Bus;
+using Kerbside.Content.Effects;
 using Kerbside.Content.Levels;
 using Kerbside.Content.Levels.Models;
 using Kerbside.Content.Sounds;
@@ -51,17 +52,21 @@ public static class GameplayScene
     {
         var engine = ctx.Engine;
         var look = night ? GameplayLook.Night : GameplayLook.Day;
+        int level = ChosenLevel(engine);
+        var effects = LevelWeather.EffectsFor(engine, level, night);
         look.Sky.Build();
+        SkyEffects.Build(look.Sky, night, effects);
+        var rain = LevelWeather.Build(effects);
         GameplayUi.Build(ctx);
         yield return 0.1f;
 
-        new SceneObject("Level Set-up").AddComponent<InitGame>(i => i.levels = LevelTemplates(engine, night));
+        new SceneObject("Level Set-up").AddComponent<InitGame>(i => i.levels = LevelTemplates(engine, level, night));
         yield return 0.5f;
 
         var buses = new SceneObject[BusCount];
         for (int i = 0; i < BusCount; i++)
         {
-            buses[i] = Bus(i, night);
+            buses[i] = Bus(i, night, rain, effects);
             yield return 0.5f + 0.4f * (i + 1) / BusCount;
         }
         new SceneObject("Vehicle Spawner").AddComponent<VehicleSpawner>(s => s.vehicles = buses);
@@ -98,17 +103,21 @@ public static class GameplayScene
     /// time at every load, and a bad file of one level would reach into all of them. A saved level that is
     /// not a level builds level 0, which <see cref="InitGame"/> then plays and reports.
     /// </summary>
-    private static SceneObject[] LevelTemplates(Engine engine, bool night)
+    private static SceneObject[] LevelTemplates(Engine engine, int chosen, bool night)
     {
-        int chosen = engine.Prefs.GetInt(Frontend.PrefKeys.LevelId);
-        if (!LevelLibrary.IsLevel(chosen)) chosen = 0;
         var templates = new SceneObject[LevelLibrary.LevelCount];
         templates[chosen] = LevelLibrary.BuildTemplate(engine, chosen, night);
         return templates;
     }
 
+    private static int ChosenLevel(Engine engine)
+    {
+        int chosen = engine.Prefs.GetInt(Frontend.PrefKeys.LevelId);
+        return LevelLibrary.IsLevel(chosen) ? chosen : 0;
+    }
+
     /// <summary>One garage bus, inactive, with the level set-up's parts: upgrades, paint, roof rack, power controller.</summary>
-    private static SceneObject Bus(int index, bool night)
+    private static SceneObject Bus(int index, bool night, SceneObject? rain, IReadOnlySet<Kerbside.Effects.LookEffect> effects)
     {
         var rig = BusFactory.Create(null, BusLiveries.For(index), Vector3.Zero, Quaternion.Identity);
         var root = rig.Root;
@@ -124,7 +133,9 @@ public static class GameplayScene
             u.enginePower = UpgradeTables.EnginePower();
             u.maxSpeed = UpgradeTables.TopSpeed();
             u.fuelUpgrade = UpgradeTables.Fuel();
+            u.rain = rain;
         });
+        if (effects.Contains(Kerbside.Effects.LookEffect.Flares)) LampEffects.AddHeadlampGlows(rig.Truck.frontLight!.Transform);
         root.AddComponent<ColorLoader>(c =>
         {
             c.Colors = BusLiveries.PaintChoices(index);

@@ -19,6 +19,9 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> _hornLoop = new(() => HornRecipe.Make(loop: true));
     private static readonly Lazy<AudioClip> _hornRelease = new(HornRecipe.MakeRelease);
     private static readonly Lazy<AudioClip> _reverseAlarm = new(ReverseAlarmRecipe.Make);
+    private static readonly Lazy<AudioClip> _rain = new(RainRecipe.Make);
+    private static readonly Lazy<AudioClip> _thunderNear = new(() => ThunderRecipe.Make(near: true));
+    private static readonly Lazy<AudioClip> _thunderFar = new(() => ThunderRecipe.Make(near: false));
 
     /// <summary>Button press: a short dry tick (0.05 s).</summary>
     public static AudioClip UiClick => _uiClick.Value;
@@ -42,6 +45,12 @@ public static class GameSounds
     public static AudioClip HornRelease => _hornRelease.Value;
     /// <summary>Reversing beeper: one beep and its pause, a seamless 1 s loop.</summary>
     public static AudioClip ReverseAlarm => _reverseAlarm.Value;
+    /// <summary>Steady rain with drops ticking on the roof, a seamless 6 s loop.</summary>
+    public static AudioClip RainLoop => _rain.Value;
+    /// <summary>Thunder close by: a crack and a heavy roll (5 s).</summary>
+    public static AudioClip ThunderNear => _thunderNear.Value;
+    /// <summary>Thunder far off: a dull, slow roll without the crack (6.5 s).</summary>
+    public static AudioClip ThunderFar => _thunderFar.Value;
 
     /// <summary>All of them by name, for the sound showcase and checks.</summary>
     public static IReadOnlyList<AudioClip> All =>

@@ -17,6 +17,9 @@ public class GameSoundsTests
         { nameof(GameSounds.Horn), false },
         { nameof(GameSounds.HornLoop), true },
         { nameof(GameSounds.ReverseAlarm), true },
+        { nameof(GameSounds.RainLoop), true },
+        { nameof(GameSounds.ThunderNear), false },
+        { nameof(GameSounds.ThunderFar), false },
     };
 
     private static AudioClip Get(string name) => (AudioClip)typeof(GameSounds).GetProperty(name)!.GetValue(null)!;

@@ -1,3 +1,4 @@
+using Kerbside.Effects;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Rendering.Materials;
 
@@ -9,9 +10,11 @@ namespace Kerbside.Content.Levels.Models;
 /// </summary>
 public sealed class LevelMaterials
 {
-    public LevelMaterials(bool night)
+    /// <param name="effects">The look effects this level is dressed with (none when not given); a wet road among them darkens and shines the road.</param>
+    public LevelMaterials(bool night, IReadOnlySet<LookEffect>? effects = null)
     {
         Night = night;
+        Effects = effects ?? new HashSet<LookEffect>();
         Road = new Material("road") { MainTexture = LevelTextures.Road() };
         Pavement = new Material("pavement") { MainTexture = LevelTextures.Paving() };
         Grass = new Material("grass") { MainTexture = LevelTextures.Grass(new Color32(112, 160, 72), new Color32(78, 124, 52)) };
@@ -29,7 +32,22 @@ public sealed class LevelMaterials
         Coin = new Material("pickup-coin", new Color(1f, 0.82f, 0.2f)) { Unlit = true };
         Arrow = new Material("guide-arrow", new Color(0.3f, 1f, 0.35f)) { Unlit = true };
         Marker = new Material("route-marker", new Color(0.2f, 0.55f, 0.95f, 0.45f)) { Unlit = true, Transparent = true, DoubleSided = true };
+        Water = new Material("water", new Color(0.85f, 0.9f, 1f)) { MainTexture = Content.Effects.EffectTextures.Water };
+        Water.SetFloat(MaterialProperties.Glossiness, 0.8f);
+        if (Effects.Contains(LookEffect.WetRoad))
+        {
+            // Rain darkens asphalt and paving and lets them mirror the lamps.
+            Road.Color = new Color(0.55f, 0.56f, 0.6f);
+            Road.SetFloat(MaterialProperties.Glossiness, 0.9f);
+            Pavement.Color = new Color(0.62f, 0.63f, 0.66f);
+            Pavement.SetFloat(MaterialProperties.Glossiness, 0.45f);
+        }
     }
+
+    /// <summary>The look effects the level is dressed with.</summary>
+    public IReadOnlySet<LookEffect> Effects { get; }
+    /// <summary>Rivers, canals and the harbour; its picture scrolls.</summary>
+    public Material Water { get; }
 
     public bool Night { get; }
     public Material Road { get; }
