@@ -36,10 +36,10 @@ public sealed class DriveBenchmark : IBenchmark
         for (int bus = 0; bus < GarageBusTable.Figures.Count; bus++)
         {
             (host, rig, input) = Strip(bus);
-            Accelerate(host, rig, input, 60f);
+            var (up, _) = Accelerate(host, rig, input, 60f);
             float from = rig.Body.Velocity.Length() * 3.6f;
             var (t60, d60) = Stop(host, rig, input);
-            Console.WriteLine($"bus {bus}: stopping from {from:0.0} km/h (Space): {d60:0.0} m in {t60:0.00} s (limit 36.7 m)");
+            Console.WriteLine($"bus {bus}: 0-60 km/h in {up:0.0} s; stopping from {from:0.0} km/h (Space): {d60:0.0} m in {t60:0.00} s (limit 36.7 m)");
         }
 
         (host, rig, input) = Strip();

@@ -55,6 +55,7 @@ public static class BusFactory
         var headlights = BusVisuals.Headlights(root.Transform);
         var (smoke, dust) = BusVisuals.Particles(root.Transform);
         var steeringWheel = BusVisuals.SteeringWheel(root.Transform);
+        BusVisuals.Dashboard(root.Transform);
 
         var fl = Wheel(root.Transform, "FL", -1, FrontAxleZ);
         var fr = Wheel(root.Transform, "FR", 1, FrontAxleZ);

@@ -35,7 +35,7 @@ public static class BusLiveries
         (1.04f, 1.09f, 7050f),
         (1.08f, 1.155f, 7350f),
         (1.12f, 1.225f, 7650f),
-        (1.30f, 1.62f, 10400f),
+        (1.62f, 1.62f, 10400f),
     ];
 
     /// <summary>The garage's last bus is the articulated coach.</summary>

@@ -18,6 +18,7 @@ internal static class BusVisuals
     private static readonly Lazy<Mesh> _brakeLamps = new(BusLampMesh.BuildBrakeLamps);
     private static readonly Lazy<Mesh> _wheel = new(() => BusWheelMesh.Build(WheelRadius, WheelWidth));
     private static readonly Lazy<Mesh> _steeringWheel = new(() => BusSteeringWheelMesh.Build());
+    private static readonly Lazy<Mesh> _dashboard = new(DashboardMesh);
 
     private static readonly Lazy<Material> _glassMaterial = new(() => new Material("coach glass", new Color(0.13f, 0.19f, 0.26f)));
     private static readonly Lazy<Material> _trimMaterial = new(() => new Material("coach trim"));
@@ -77,6 +78,28 @@ internal static class BusVisuals
         var wheel = Renderer(root, name, _wheel.Value, _wheelMaterial.Value);
         wheel.Transform.LocalPosition = at;
         return wheel.Transform;
+    }
+
+    /// <summary>The cab's dashboard under the windscreen, with the instrument binnacle before the driver: seen from the cab view.</summary>
+    public static void Dashboard(Transform root) => Renderer(root, "Dashboard", _dashboard.Value, _trimMaterial.Value);
+
+    private static Mesh DashboardMesh()
+    {
+        var b = new MeshBuilder();
+        float front = HalfLength - 0.08f;
+        b.Color = new Color32(34, 36, 40);
+        b.At(new Vector3(0, BeltY - 0.16f, front - 0.3f)).AddBox(Vector3.Zero, new Vector3(Width - 0.2f, 0.3f, 0.6f));
+        // The binnacle, tipped towards the driver, and its two dials.
+        var tilt = Rotations.Euler(-25f, 0, 0);
+        b.Color = new Color32(22, 22, 25);
+        b.At(new Vector3(SteeringWheelX, BeltY + 0.05f, SteeringWheelZ + 0.32f), tilt).AddBox(Vector3.Zero, new Vector3(0.62f, 0.2f, 0.16f));
+        b.Color = new Color32(215, 220, 228);
+        foreach (float dx in new[] { -0.15f, 0.15f })
+            b.At(new Vector3(SteeringWheelX + dx, BeltY + 0.08f, SteeringWheelZ + 0.235f), tilt).AddBox(Vector3.Zero, new Vector3(0.2f, 0.14f, 0.01f));
+        b.Color = new Color32(240, 150, 40);
+        foreach (float dx in new[] { -0.15f, 0.15f })
+            b.At(new Vector3(SteeringWheelX + dx, BeltY + 0.09f, SteeringWheelZ + 0.228f), tilt * Rotations.Euler(0, 0, 35f)).AddBox(Vector3.Zero, new Vector3(0.012f, 0.08f, 0.01f));
+        return b.ToMesh("coach dashboard");
     }
 
     public static Transform SteeringWheel(Transform root)
