@@ -19,7 +19,8 @@ public sealed partial class TruckController
             Wheel_Colliders[2].MotorTorque = 0f;
             Wheel_Colliders[3].MotorTorque = 0f;
         }
-        foreach (var wheel in BrakedWheels()) wheel.BrakeTorque = braking ? AntiLock(wheel, brakeInput) : 0f;
+        _brakedWheels ??= BrakedWheels();
+        foreach (var wheel in _brakedWheels) wheel.BrakeTorque = braking ? AntiLock(wheel, brakeInput) : 0f;
 
         float dt = SceneObject.Engine.Time.FixedDeltaTime;
         float angle = DrivetrainMath.SteerAngle(dt, steerInput, rigid.Velocity.Length(), MaxSpeed, minSteer, maxSteer);
@@ -28,14 +29,11 @@ public sealed partial class TruckController
         CalculateRevs();
     }
 
+    private Platform.Physics.Wheels.WheelCollider[]? _brakedWheels;
+
     /// <summary>The rear axles: the driven pair and the tag axle behind it (a coach brakes both).</summary>
-    private IEnumerable<Platform.Physics.Wheels.WheelCollider> BrakedWheels()
-    {
-        yield return Wheel_Colliders[2];
-        yield return Wheel_Colliders[3];
-        if (extra_Rear_Left_WC is not null) yield return extra_Rear_Left_WC;
-        if (extra_Rear_Right_WC is not null) yield return extra_Rear_Right_WC;
-    }
+    private Platform.Physics.Wheels.WheelCollider[] BrakedWheels() =>
+        new[] { Wheel_Colliders[2], Wheel_Colliders[3], extra_Rear_Left_WC, extra_Rear_Right_WC }.Where(w => w is not null).ToArray();
 
     /// <summary>
     /// Anti-lock: no more brake torque than the tyre can pass to the road under the load it carried in the last
