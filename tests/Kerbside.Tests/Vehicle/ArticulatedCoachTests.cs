@@ -38,6 +38,23 @@ public class ArticulatedCoachTests(ITestOutputHelper output)
         Assert.True(rear.Transform.Up.Y > 0.9f, "the rear section tipped");
     }
 
+    [Fact]
+    public void SettingTheCoachUpright_TakesTheRearSectionAlong()
+    {
+        var bus = new BusOnFlat(blueprint: BusLiveries.For(BusLiveries.ArticulatedBus), playerControls: true);
+        bus.Seconds(1f);
+        var hitch = bus.Rig.RearSection!.GetComponent<HitchJoint>()!;
+        var lying = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        bus.Rig.Root.Transform.SetPositionAndRotation(new Vector3(0, 2f, 0), lying);
+        bus.Frames(2);
+        bus.Keys.Tap(Key.Backspace);
+        bus.Seconds(2f);
+        var onFront = bus.Rig.Root.Transform.TransformPoint(new Vector3(0, 1f, BusRearSection.HitchZ));
+        Assert.True(bus.Rig.Root.Transform.Up.Y > 0.95f, "the front section is not upright");
+        Assert.True(bus.Rig.RearSection.Transform.Up.Y > 0.9f, "the rear section was left lying");
+        Assert.True(Vector3.Distance(onFront, hitch.WorldAnchor) < 0.3f, "the sections came apart");
+    }
+
     private static float Fold(Vector3 a, Vector3 b)
     {
         var fa = Vector3.Normalize(new Vector3(a.X, 0, a.Z));
