@@ -61,6 +61,8 @@ public sealed class SoakBenchmark : IBenchmark
                 }
                 played += frames * Frame;
                 if (engine.Prefs.GetInt(PrefKeys.Level(level + 1)) == 3) completed++;
+                else Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  run {runs + 1} (level {level}, {(night ? "night" : "day")}): not completed, {(frames >= LimitFrames ? "given up" : "ended")} after {frames * Frame:0} s"));
             }
             catch (Exception e)
             {

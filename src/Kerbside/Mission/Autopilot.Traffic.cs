@@ -3,6 +3,7 @@ using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Kits.Traffic;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Traffic;
 
 namespace Kerbside.Mission;
@@ -23,11 +24,16 @@ public sealed partial class Autopilot
     /// <summary>Metres left of the lane the bus moves over to while passing.</summary>
     public float PassingShift = 4f;
 
+    /// <summary>Speed past traffic within <see cref="NearTraffic"/> metres of the way ahead, m/s.</summary>
+    public float PassByTrafficSpeed = 4.5f;
+    public float NearTraffic = 1.5f;
+
     private const float BusHalfLength = 6.2f;
+    private const float BusHalfWidth = 1.25f;
     private const float VehicleHalfLength = 2.6f;
     private const float TrafficRefresh = 2f;
 
-    private readonly List<Rigidbody> _traffic = new();
+    private readonly List<(Rigidbody Body, BoxCollider? Box)> _traffic = new();
     private float _trafficRefresh, _blockedFor, _passingFor;
 
     /// <summary>The speed the traffic ahead allows, m/s (infinite with nothing in the way).</summary>
@@ -42,17 +48,26 @@ public sealed partial class Autopilot
         float corridor = _passingFor > 0f ? TrafficCorridor * 0.7f : TrafficCorridor;
         float limit = float.PositiveInfinity;
         bool oncoming = false;
-        foreach (var body in _traffic)
+        for (int i = 0; i < _traffic.Count; i++)
         {
+            var (body, box) = _traffic[i];
             if (!body || !body.SceneObject.ActiveInHierarchy) continue;
             var rel = Transform.InverseTransformPoint(body.Position);
-            if (rel.Z < 0f || rel.Z > TrafficLookAhead) continue;
+            // How far the vehicle's body reaches across and along the bus's way, whichever way it faces.
+            var facing = Transform.InverseTransformDirection(body.Transform.Forward);
+            var half = box is null ? new Vector2(1f, VehicleHalfLength) : new Vector2(box.Size.X, box.Size.Z) / 2f;
+            float across = MathF.Abs(facing.X) * half.Y + MathF.Abs(facing.Z) * half.X;
+            float alongReach = MathF.Abs(facing.Z) * half.Y + MathF.Abs(facing.X) * half.X;
+            if (rel.Z + alongReach < BusHalfLength - 1f || rel.Z - alongReach > TrafficLookAhead) continue;
             float along = Vector3.Dot(body.Velocity, forward);
             // Coming the other way in the lane a pass would use.
             if (along < -0.5f && rel.X < -1f && rel.X > -PassingShift - TrafficCorridor) oncoming = true;
-            if (MathF.Abs(rel.X) > corridor) continue;
+            float side = MathF.Abs(rel.X) - across;
+            // Close by the way ahead: go by at a walking pace, ready to stop.
+            if (side < corridor + NearTraffic && rel.Z - alongReach < BusHalfLength + 20f) limit = MathF.Min(limit, PassByTrafficSpeed);
+            if (side > corridor - BusHalfWidth) continue;
             // Something coming the other way closes the gap by its own speed too.
-            float gap = rel.Z - BusHalfLength - VehicleHalfLength - MathF.Max(0f, -along) * 1.5f;
+            float gap = rel.Z - alongReach - BusHalfLength - MathF.Max(0f, -along) * 1.5f;
             float away = MathF.Max(0f, along);
             float cap = gap < TrafficGap ? 0f : away * 0.9f + MathF.Sqrt(2f * TrafficDeceleration * (gap - TrafficGap));
             limit = MathF.Min(limit, cap);
@@ -74,8 +89,8 @@ public sealed partial class Autopilot
         _traffic.Clear();
         foreach (var spawner in Engine.FindAll<TrafficSpawner>())
             foreach (var v in spawner.Live)
-                if (v.GetComponent<Rigidbody>() is { } b) _traffic.Add(b);
+                if (v.GetComponent<Rigidbody>() is { } b) _traffic.Add((b, v.GetComponent<BoxCollider>()));
         foreach (var car in Engine.FindAll<TrafficCarController>())
-            if (car.GetComponent<Rigidbody>() is { } b) _traffic.Add(b);
+            if (car.GetComponent<Rigidbody>() is { } b) _traffic.Add((b, car.GetComponent<BoxCollider>()));
     }
 }

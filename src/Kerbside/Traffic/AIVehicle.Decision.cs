@@ -16,8 +16,8 @@ public sealed partial class AIVehicle
     public const float Reverse = 3f;
     public const float PlayerBrakeDistance = 5f;
 
-    /// <summary>The path kept clear of the player's bus: metres either side of the ray origin, and seconds of travel ahead.</summary>
-    public const float PathHalfWidth = 1.6f;
+    /// <summary>The path kept clear of the player's bus: metres either side of the vehicle's body, and seconds of travel ahead.</summary>
+    public const float PathHalfWidth = 0.9f;
     public const float PathSeconds = 1.2f;
 
     /// <summary>Gap kept to what is straight ahead, metres; just over the centre ray's wait distance.</summary>
@@ -26,7 +26,7 @@ public sealed partial class AIVehicle
     public const float BrakeDeceleration = 7f;
     public const float DecisionLag = 0.25f;
 
-    private BoxCollider? _playerBox;
+    private BoxCollider? _playerBox, _ownBox;
     private float _lastStep = -1f;
 
     /// <summary>Distance within which something straight ahead makes the vehicle brake, at its present speed.</summary>
@@ -150,7 +150,7 @@ public sealed partial class AIVehicle
 
     /// <summary>
     /// Whether the player's bus, heading the same way, stands in this vehicle's path: the nearest point of its body box lies ahead of
-    /// the ray origin, within <see cref="PathHalfWidth"/> either side, and nearer than the brake distance plus
+    /// the ray origin, within <see cref="PathHalfWidth"/> of either side of the vehicle's body, and nearer than the brake distance plus
     /// <see cref="PathSeconds"/> of travel at the present speed. A coach is twelve metres long, so how near
     /// its middle is says little about how near its tail is.
     /// </summary>
@@ -166,7 +166,9 @@ public sealed partial class AIVehicle
         var nearest = player.TransformPoint(_playerBox.Center + Vector3.Clamp(local, -half, half));
         var ahead = origin.InverseTransformPoint(nearest);
         float reach = PlayerBrakeDistance + vehicleSpeed / TrafficVehicleDrive.SpeedFactor * PathSeconds;
-        return ahead.Z > -0.5f && ahead.Z < reach && MathF.Abs(ahead.X) < PathHalfWidth;
+        _ownBox ??= GetComponent<BoxCollider>();
+        float halfWidth = (_ownBox?.Size.X ?? 0f) / 2f + PathHalfWidth;
+        return ahead.Z > -0.5f && ahead.Z < reach && MathF.Abs(ahead.X) < halfWidth;
     }
 
     private bool Cast(int i, out RayHit hit)

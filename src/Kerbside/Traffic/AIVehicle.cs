@@ -94,6 +94,7 @@ public sealed partial class AIVehicle : Component, ITrafficDriver
     float ITrafficDriver.Accel => AIAccel;
     float ITrafficDriver.Steer => AISteer;
     bool ITrafficDriver.Brake => AIBrake;
+    bool ITrafficDriver.Held => trafficStop;
     float ITrafficDriver.Speed { set => vehicleSpeed = value; }
     Transform? ITrafficDriver.Player { set => player = value; }
 

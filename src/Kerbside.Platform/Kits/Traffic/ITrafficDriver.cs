@@ -13,6 +13,8 @@ public interface ITrafficDriver
     /// <summary>Steering value, about −1 … 1, positive to the right.</summary>
     float Steer { get; }
     bool Brake { get; }
+    /// <summary>Held at a signal (standing there is expected).</summary>
+    bool Held { get; }
 
     /// <summary>Written by the drive every physics step: velocity magnitude × 2.7.</summary>
     float Speed { set; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics;
+using Kerbside.Platform.Rendering;
 
 namespace Kerbside.Platform.Kits.Traffic;
 
@@ -35,12 +36,19 @@ public sealed class TrafficSpawner : Component
     public float checkInterval = 0.5f;
     /// <summary>A vehicle that drives (or backs) without moving for this long is stuck on something its driver cannot see, and is taken up.</summary>
     public float stuckSeconds = 12f;
+    /// <summary>
+    /// A vehicle standing this long, not held at a signal and out of view, is caught in a jam its driver cannot
+    /// undo, and is taken up; after twice as long it is taken up in view too (a signal never holds anyone that long).
+    /// </summary>
+    public float jamSeconds = 30f;
     /// <summary>Where and which way vehicles are put down; the engine's seeded source unless set.</summary>
     public Random? random;
 
     private readonly List<SceneObject> _live = new();
     private readonly List<bool> _placed = new();
     private readonly List<float> _still = new();
+    private readonly List<float> _standing = new();
+    private readonly List<Renderer?> _looks = new();
     private readonly List<WayNode> _near = new();
     private float _nearFrom = -1f;
     private float _untilCheck;
@@ -74,7 +82,7 @@ public sealed class TrafficSpawner : Component
         {
             var v = _live[i];
             if (_placed[i] && Vector3.DistanceSquared(v.Transform.Position, at) < farRadius * farRadius && !Stuck(i, v)) continue;
-            _still[i] = 0f;
+            _still[i] = _standing[i] = 0f;
             _placed[i] = TryPlace(v, at, _placed[i] ? respawnRadius : startRadius);
             // A vehicle with nowhere to go waits off the road, costing nothing.
             if (v.ActiveSelf != _placed[i]) v.SetActive(_placed[i]);
@@ -92,6 +100,8 @@ public sealed class TrafficSpawner : Component
             _live.Add(v);
             _placed.Add(false);
             _still.Add(0f);
+            _standing.Add(0f);
+            _looks.Add(v.GetComponentInChildren<Renderer>(includeInactive: true));
         }
     }
 
@@ -99,10 +109,12 @@ public sealed class TrafficSpawner : Component
     {
         var driver = vehicle.GetComponent<ITrafficDriver>();
         var body = vehicle.GetComponent<Rigidbody>();
+        bool standing = body is not null && body.Velocity.LengthSquared() < 0.3f * 0.3f;
         bool pushing = driver is not null && driver.Accel != 0f && !driver.Brake;
-        if (pushing && body is not null && body.Velocity.LengthSquared() < 0.3f * 0.3f) _still[i] += checkInterval;
-        else _still[i] = 0f;
-        return _still[i] >= stuckSeconds;
+        _still[i] = standing && pushing ? _still[i] + checkInterval : 0f;
+        _standing[i] = standing ? _standing[i] + checkInterval : 0f;
+        if (_still[i] >= stuckSeconds || _standing[i] >= 2f * jamSeconds) return true;
+        return _standing[i] >= jamSeconds && driver is { Held: false } && _looks[i] is not { IsVisible: true };
     }
 
     /// <summary>The nodes between <paramref name="nearest"/> and <see cref="spawnRadius"/> from the player, gathered once per refresh.</summary>

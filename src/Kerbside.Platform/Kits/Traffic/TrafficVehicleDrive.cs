@@ -44,7 +44,12 @@ public sealed class TrafficVehicleDrive : Component
         _body = GetComponent<Rigidbody>();
     }
 
-    protected internal override void OnFixedStep()
+    protected internal override void OnFixedStep() => Apply();
+
+    protected internal override void OnUpdate() => Show();
+
+    /// <summary>One physics step's work: reads the driver, sets the wheels' torques and steering, writes the speed back.</summary>
+    public void Apply()
     {
         if (_driver is null || _body is null) return;
         var velocity = _body.Velocity;
@@ -66,7 +71,8 @@ public sealed class TrafficVehicleDrive : Component
         }
     }
 
-    protected internal override void OnUpdate()
+    /// <summary>One frame's work: tyres to their wheels, the gearbox figures for the driver, the brake lamps.</summary>
+    public void Show()
     {
         for (int i = 0; i < wheels.Length && i < tyres.Length; i++)
         {

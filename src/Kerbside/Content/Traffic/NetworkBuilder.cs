@@ -22,7 +22,7 @@ public static class NetworkBuilder
     public const float KerbMargin = 1.3f;
 
     /// <summary>Radius of the turning circle at the end of a road that meets nothing.</summary>
-    public const float TurnRadius = 8f;
+    public const float TurnRadius = 10f;
     private const int TurnNodes = 9;
 
     public static Transform Build(NetworkPlan plan, LevelBuild build, Transform parent, TrafficMaterials materials)

@@ -111,6 +111,8 @@ public static class TrafficVehicleFactory
             d.wheels = wheels;
             d.tyres = tyres;
             d.motorTorque = kind.MotorTorque;
+            // Long vehicles steer harder, so they turn about as tight as a car (6 m) round corners and turning circles.
+            d.maxSteerAngle = MathF.Max(34f, MathF.Atan(kind.Wheelbase / 6f) * 180f / MathF.PI);
             d.brakeTorque = kind.Mass * 2.2f;
             // About 4 m/s² of slowing when the driver lifts off (a wait for something close ahead begins so).
             d.engineBraking = kind.Mass * 4f * kind.WheelRadius / 4f;

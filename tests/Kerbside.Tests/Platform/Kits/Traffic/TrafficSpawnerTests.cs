@@ -99,4 +99,25 @@ public class TrafficSpawnerTests
         Assert.All(drive.wheels, w => Assert.Equal(drive.brakeTorque, w!.BrakeTorque));
         Assert.All(drive.wheels, w => Assert.Equal(0f, w!.MotorTorque));
     }
+
+    [Fact]
+    public void VehicleStandingInAJam_IsTakenUpAndPutDownElsewhere_ButOneHeldAtASignalIsNot()
+    {
+        var (fx, spawner, _) = Rig(2);
+        spawner.jamSeconds = 2f;
+        fx.Frames(2);
+        var jammed = spawner.Live[0];
+        var held = spawner.Live[1];
+        foreach (var v in new[] { jammed, held }) v.GetComponent<Rigidbody>()!.IsKinematic = true;   // going nowhere
+        var heldDriver = held.GetComponent<AIVehicle>()!;
+        heldDriver.CancelCall(nameof(AIVehicle.SaperateUpdate));
+        heldDriver.trafficStop = true;
+        var jammedAt = jammed.Transform.Position;
+        var heldAt = held.Transform.Position;
+
+        fx.Frames(150);                                      // three seconds standing: past the jam time, short of twice it
+
+        Assert.True(Vector3.Distance(jammedAt, jammed.Transform.Position) > 5f, "the jammed vehicle was left standing");
+        Assert.Equal(heldAt, held.Transform.Position);
+    }
 }
