@@ -14,7 +14,7 @@ public class SteadyDrivingAllocationTests
     private const float Frame = 1f / 60f;
     private const int Counted = 60;
     /// <summary>Bytes a steady frame may make on average: a few dozen, where one boxed enumerator or closure a frame is more.</summary>
-    private const int BudgetPerFrame = 48;
+    private const int BudgetPerFrame = 32;
 
     [Theory]
     [InlineData(0, false)]
