@@ -1,3 +1,4 @@
+using Kerbside.Platform.Input;
 using Kerbside.Platform.Kits.VehicleControl;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.UI.Widgets;
@@ -7,7 +8,8 @@ namespace Kerbside.Hud;
 
 /// <summary>
 /// The on-screen controls, usable by mouse: pedals and the steer buttons held down, the steering wheel dragged,
-/// and buttons for reverse, headlights, horn, camera and the steering scheme. They act on the driven bus's
+/// and buttons for reverse, headlights, horn, camera and the steering scheme; the right mouse button held is the
+/// throttle while the left one steers. They act on the driven bus's
 /// <see cref="InputSystem"/> (the one awake in the scene), which the first press switches to the on-screen type.
 /// </summary>
 public sealed class DrivingOverlay : Component
@@ -55,6 +57,10 @@ public sealed class DrivingOverlay : Component
         // Held steer buttons turn a little further every frame, as a thumb on a touch screen would.
         if (steerLeft.IsPressed) Use(h => h.Steer(false));
         if (steerRight.IsPressed) Use(h => h.Steer(true));
+        // One pointer cannot hold a pedal and steer at once: the right button is the throttle meanwhile.
+        var input = Engine.Input;
+        if (input.GetMouseButtonDown(MouseButton.Right)) Use(h => h.Throttle());
+        if (input.GetMouseButtonUp(MouseButton.Right)) Use(h => h.ThrottleRelease());
     }
 
     private void Use(Action<InputSystem> act)

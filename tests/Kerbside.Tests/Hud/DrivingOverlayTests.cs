@@ -53,9 +53,11 @@ public class DrivingOverlayTests
         game.Frames(2);
         Assert.Equal(0f, controller.Throttle);
 
-        input.MoveMouse(Centre(overlay.steerRight)).HoldMouse(MouseButton.Left);
+        input.MoveMouse(Centre(overlay.steerRight)).HoldMouse(MouseButton.Left).HoldMouse(MouseButton.Right);
         game.Frames(10);
         Assert.True(controller.Steer > 0.9f);
+        Assert.Equal(1f, controller.Throttle);   // the right button is the throttle meanwhile
+        input.ReleaseMouse(MouseButton.Right);
         input.ReleaseMouse(MouseButton.Left);
         game.Frames(2);
         Assert.Equal(0f, controller.Steer);
