@@ -26,6 +26,8 @@ public sealed partial class HouseAdBoard : Component, IHouseAdPresenter
     public UiRect? banner;
     public UiLabel? bannerText;
 
+    public const float ButtonGraceSeconds = 0.6f;
+
     private readonly HouseAdCards _cards = new();
     private readonly Dictionary<object, (string Network, BannerPlacement Placement)> _banners = new();
     private HouseAdShow? _showing;
@@ -82,6 +84,15 @@ public sealed partial class HouseAdBoard : Component, IHouseAdPresenter
         return true;
     }
 
+    /// <summary>
+    /// The card's button: ignored for a moment after the card came up, so a key the player was already
+    /// pressing for the game (Space brakes, Enter) does not close, or skip, a card they have not seen.
+    /// </summary>
+    public void CloseButton()
+    {
+        if (_shownFor >= ButtonGraceSeconds) Close();
+    }
+
     /// <summary>Closes the card: a video not yet counted down is skipped.</summary>
     public void Close()
     {
@@ -104,6 +115,7 @@ public sealed partial class HouseAdBoard : Component, IHouseAdPresenter
 
     private void UpdateCard()
     {
+        _shownFor += Engine.Time.UnscaledDeltaTime;
         var input = Engine.Input;
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.B) || AdSwitch.AdsOff(Engine))
         {
@@ -127,7 +139,6 @@ public sealed partial class HouseAdBoard : Component, IHouseAdPresenter
         }
 
         // Nobody is there to close it when the level drives itself: it goes once a video would have ended.
-        _shownFor += Engine.Time.UnscaledDeltaTime;
         if (Engine.Launch.Autopilot && _shownFor >= HouseAdService.Of(Engine).Settings.VideoSeconds) Close();
     }
 

@@ -63,6 +63,20 @@ public class HouseAdBoardTests
     }
 
     [Fact]
+    public void AKeyPressedJustAsACardComesUp_DoesNotCloseIt_ButEnterOnItsButtonDoesAMomentLater()
+    {
+        var run = new AdsRun();
+        run.WaitForLoads();
+        run.Ads.ShowInterstitial();
+        run.Tap(Key.Space);   // braking as the card came up
+        Assert.NotNull(run.Board.Showing);
+
+        run.Seconds(Kerbside.Ads.HouseAdBoard.ButtonGraceSeconds);
+        run.Tap(Key.Enter);
+        Assert.Null(run.Board.Showing);
+    }
+
+    [Fact]
     public void BesideADialogToAnswer_TheCardKeepsClearOfIt_WithoutAShade()
     {
         var run = new AdsRun();

@@ -66,7 +66,7 @@ internal static class AdManagerObject
             b.banner = banner;
             b.bannerText = bannerText;
         });
-        close.Clicked.AddListener(board.Close);
+        close.Clicked.AddListener(board.CloseButton);
         return manager;
     }
 
