@@ -24,7 +24,9 @@ public sealed partial class ContentFuzzTests : IDisposable
     private const int Cases = 96;
     /// <summary>Every this many cases the broken files are booted and played, not just built.</summary>
     private const int PlayEvery = 12;
-    private static readonly TimeSpan BuildTimeBound = TimeSpan.FromSeconds(3);
+    /// <summary>A hang, not a slow machine: a sound build takes well under a second, the hangs this guards
+    /// against took minutes, and a build machine under full load must not fail it.</summary>
+    private static readonly TimeSpan BuildTimeBound = TimeSpan.FromSeconds(20);
     private const long BuildAllocationBound = 512L << 20;
 
     private static readonly string[] Extremes =
