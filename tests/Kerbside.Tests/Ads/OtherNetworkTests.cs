@@ -81,4 +81,26 @@ public class OtherNetworkTests
         Assert.Contains("AdViewTest was destroyed!", run.Log.Lines);
         view.OnRectTransformDimensionsChange();   // no view: nothing to re-place
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1600, 900, false)]   // resized, still landscape: left where it is
+    [InlineData(1280, 720, 720, 1280, true)]    // turned to portrait: put back in place
+    public void AScreenSizeChange_RePlacesTheBanner_OnlyWhenTheOrientationTurns(int w0, int h0, int w1, int h1, bool replaced)
+    {
+        var run = new AdsRun();
+        var ui = Kerbside.Platform.UI.UiSystem.Of(run.Engine);
+        var size = new System.Numerics.Vector2(w0, h0);
+        ui.ScreenSizeProvider = () => size;
+        var view = run.Ads.GetComponent<AdViewScene>()!;
+        run.Ads.ShowSocialBanner();
+        run.WaitForLoads();
+        view.ChangePosition();   // at the bottom
+        view.currentAdViewPosition = AdViewScene.CUSTOM;   // so a re-placing shows (it puts the banner at the offset)
+
+        size = new System.Numerics.Vector2(w1, h1);
+        run.Frames(2);
+
+        Assert.Equal(replaced ? BannerPlacement.At(AdViewScene.CustomOffset) : BannerPlacement.Bottom, view.adView!.Placement);
+        Assert.Equal(h1 > w1 ? ScreenOrientation.Portrait : ScreenOrientation.Landscape, view.currentScreenOrientation);
+    }
 }
