@@ -89,7 +89,8 @@ public sealed partial class PassangersScript
         if (counter >= Targets.Length)
         {
             current?.SetActive(false);
-            GameManager.Instance?.GamecompleteMessage();
+            // A level that ends in a parking bay is completed there, once the bus has driven into it.
+            if (!HasFinalBay()) GameManager.Instance?.GamecompleteMessage();
         }
         else
         {
@@ -97,6 +98,9 @@ public sealed partial class PassangersScript
             current?.SetActive(true);
         }
     }
+
+    private bool HasFinalBay() =>
+        Engine.FindAll<CheckPost>().Any(p => p.status == CheckPost.Status.Free && p.SceneObject.CompareTag(SceneTags.Parking));
 
     // A group with nobody in it never calls back; end the stop as if it had settled.
     private void ReleaseAfterEmptyGroup() => CallLater(nameof(ResetAll), WorkerManager.CallBackDelay);

@@ -122,13 +122,11 @@ public class RouteTableReaderTests
         Assert.All(levels, r =>
         {
             Assert.False(string.IsNullOrWhiteSpace(r.routeName));
-            Assert.InRange(r.routetime, 120, 900);
+            Assert.InRange(r.routetime, 60, 900);
         });
+        // The times follow each route's length (measured, in the all-levels autopilot test); the cash rises.
         for (int i = 1; i < levels.Count; i++)
-        {
             Assert.True(levels[i].cashPerroute > levels[i - 1].cashPerroute, $"cash of level {i} should rise");
-            Assert.True(levels[i].routetime >= levels[i - 1].routetime, $"time of level {i} should not fall");
-        }
         Assert.All(routes.Skip(RouteTableReader.LevelCount), r => Assert.Null(r.routeName));
     }
 }

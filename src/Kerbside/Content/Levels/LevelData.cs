@@ -12,7 +12,7 @@ public sealed class LevelData
     public int Index { get; init; }
     public string Source { get; init; } = "";
     public string Title { get; set; } = "";
-    /// <summary>Scenery kit used to dress the roadsides: "town", "country", "forest" or "none".</summary>
+    /// <summary>Scenery kit used to dress the roadsides: "town", "suburb", "country", "forest", "harbour" or "none".</summary>
     public string Scenery { get; set; } = "town";
     /// <summary>Width (x) and length (z) of the flat ground, centred on the origin.</summary>
     public Vector2 GroundSize { get; set; } = new(600, 600);

@@ -33,7 +33,7 @@ public static class LevelLibrary
 
     /// <summary>
     /// The content template of level <paramref name="index"/>, built for day or night: the one place a level
-    /// is built. Whatever its file holds, the result can be played.
+    /// is built, after <see cref="LevelValidator"/> has checked it. Whatever its file holds, the result can be played.
     /// </summary>
     public static SceneObject BuildTemplate(Engine engine, int index, bool night)
     {
@@ -42,13 +42,20 @@ public static class LevelLibrary
         string? unplayable;
         try
         {
-            var template = LevelTemplateBuilder.Build(Load(engine, index, messages), night, materials, messages, out int ends, out var notes);
-            if (ends > 0)
+            var level = Load(engine, index, messages);
+            var problems = LevelValidator.Check(level);
+            foreach (var problem in problems) messages.WriteLine(problem);
+            if (problems.Count > 0) unplayable = problems.Count == 1 ? "the problem above" : $"the {problems.Count} problems above";
+            else
             {
-                foreach (var note in notes) messages.WriteLine(note);
-                return template;
+                var template = LevelTemplateBuilder.Build(level, night, materials, messages, out int ends, out var notes);
+                if (ends > 0)
+                {
+                    foreach (var note in notes) messages.WriteLine(note);
+                    return template;
+                }
+                unplayable = "it has no stop or bay, so a run could never end";
             }
-            unplayable = "it has no stop or bay, so a run could never end";
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -36,7 +36,7 @@ public static class RoadProps
         var group = build.Group("Roads");
         float lift = 0.03f + index * 0.004f;   // crossing roads must not fight over the same height
         AddInPieces(group, $"Road {index + 1}", line.Points, width, 12f, lift, build.Materials.Road);
-        if (build.Level.Scenery == "town")
+        if (build.Level.Scenery is "town" or "suburb")
             AddInPieces(group, $"Pavement {index + 1}", line.Points, width + 2 * PavementWidth, 3f, lift - 0.012f, build.Materials.Pavement);
         return null;
     }
@@ -64,7 +64,7 @@ public static class RoadProps
     public static void PlantLampRows(LevelBuild build)
     {
         if (build.LampSpacing <= 0) return;
-        float edge = build.Level.Scenery == "town" ? PavementWidth - 0.6f : 1.2f;
+        float edge = build.Level.Scenery is "town" or "suburb" ? PavementWidth - 0.6f : 1.2f;
         foreach (var road in build.Roads)
         {
             int k = 0;

@@ -39,6 +39,7 @@ public static class SceneryProps
             case "country": PlantCountry(build, treesPer100m: 5, farms: true); break;
             case "forest": PlantCountry(build, treesPer100m: 16, farms: false); break;
             case "harbour": PlantTown(build); break;
+            case "suburb": PlantSuburb(build); break;
         }
     }
 
@@ -64,6 +65,26 @@ public static class SceneryProps
                         else if (row == 0 && build.IsClear(p + right * side * (road.Width / 2 + 5f), 1.5f, 2.5f))
                             AddTree(build, p + right * side * (road.Width / 2 + 5f), 0.8f + (float)rng.NextDouble() * 0.3f);
                     }
+                }
+    }
+
+    /// <summary>Low houses set back behind front gardens, a tree between each pair.</summary>
+    private static void PlantSuburb(LevelBuild build)
+    {
+        var rng = build.Random;
+        foreach (var road in build.Roads.ToArray())
+            for (float d = 8f; d < road.Length; d += 20f + (float)rng.NextDouble() * 5f)
+                foreach (float side in new[] { -1f, 1f })
+                {
+                    var p = road.PointAt(d);
+                    var dir = road.DirectionAt(d);
+                    var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+                    float heading = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
+                    var size = new Vector3(8 + (float)rng.NextDouble() * 3, 5 + (float)rng.NextDouble() * 2.5f, 7 + (float)rng.NextDouble() * 3);
+                    var foot = p + right * side * (road.Width / 2 + 12f + size.Z / 2);
+                    if (build.IsClear(foot, MathF.Sqrt(size.X * size.X + size.Z * size.Z) / 2, 6f)) AddBuilding(build, foot, size, heading);
+                    var garden = p + dir * 10f + right * side * (road.Width / 2 + 6f);
+                    if (build.IsClear(garden, 1.6f, 2.5f)) AddTree(build, garden, 0.7f + (float)rng.NextDouble() * 0.4f);
                 }
     }
 

@@ -12,6 +12,7 @@ public sealed record TrafficDensity(int Vehicles, int Walkers, int Loops)
     {
         "town" => new(9, 18, 1),
         "harbour" => new(7, 0, 1),
+        "suburb" => new(6, 10, 0),
         "none" => new(0, 0, 0),
         _ => new(5, 0, 0),
     };

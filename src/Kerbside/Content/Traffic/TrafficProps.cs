@@ -60,7 +60,7 @@ public static class TrafficProps
                 s.playerTag = SceneTags.Player;
             });
         }
-        if (density.Walkers > 0 && build.Level.Scenery is "town" or "harbour") WalkerProps.Plant(build, group, density.Walkers);
+        if (density.Walkers > 0 && build.Level.Scenery is "town" or "harbour" or "suburb") WalkerProps.Plant(build, group, density.Walkers);
         if (density.Loops > 0) LoopCarProps.Plant(build, group, materials, density.Loops);
     }
 
@@ -69,7 +69,7 @@ public static class TrafficProps
     {
         var car = TrafficVehicleKind.Car;
         var van = TrafficVehicleKind.Van;
-        return scenery is "town" or "harbour"
+        return scenery is "town" or "harbour" or "suburb"
             ? [car, car, van, car, TrafficVehicleKind.CityBus, car, van, car, TrafficVehicleKind.Lorry, car, car]
             : [car, van, car, TrafficVehicleKind.Lorry, car];
     }

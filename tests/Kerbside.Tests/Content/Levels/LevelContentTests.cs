@@ -67,15 +67,42 @@ public class LevelContentTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Run_EndsAtItsLastStop_WithNothingLeftForTheArrowAfterIt(int index)
+    public void Run_EndsAtItsLastStop_OrAtTheBayAfterIt_WithNothingLeftForTheArrowAfterThat(int index)
     {
         var (level, _, _) = Load(index);
         var targets = level.Entries.Where(e => e.Kind is "pickup" or "stop" or "checkpost" or "bay").ToList();
         Assert.Equal("pick", targets.First(e => e.Kind == "stop").Text(0, ""));
-        // Serving the last stop completes the level: whatever came after it could never be reached.
         var last = targets[^1];
-        Assert.True(last.Kind == "stop" && last.Text(0, "") == "drop", $"{last.Where} comes after the last stop; the run is over by then");
-        Assert.DoesNotContain(targets, e => e.Kind == "bay");
+        var lastStop = targets.Last(e => e.Kind == "stop");
+        Assert.True(last.Kind == "bay" || last == lastStop, $"{last.Where} comes after the last stop; the run is over by then");
+        Assert.Equal("drop", lastStop.Text(0, ""));
+        Assert.True(targets.Count(e => e.Kind == "bay") <= 1, "one bay at most: the first ends the run");
+        // The validator run on every load finds nothing in a shipped level.
+        Assert.Empty(LevelValidator.Check(level));
+    }
+
+    [Fact]
+    public void LevelsDiffer_InScenery_Checks_Ends_AndTraffic_AndGetHarder()
+    {
+        var levels = Enumerable.Range(0, LevelLibrary.LevelCount).Select(i => Load(i).Level).ToArray();
+        // A check post on every level from the third on; some end in the bay, the others at their last stop.
+        for (int i = 2; i < levels.Length; i++) Assert.Contains(levels[i].Entries, e => e.Kind == "checkpost");
+        int bays = levels.Count(l => l.Entries.Any(e => e.Kind == "bay"));
+        Assert.InRange(bays, 1, levels.Length - 1);
+        Assert.True(levels.Select(l => l.Scenery).Distinct().Count() >= 5, "town, suburb, country, forest and harbour levels");
+        Assert.Contains(levels, l => l.Entries.Any(e => e.Kind == "water"));
+        Assert.All(levels, l => Assert.Contains(l.Entries, e => e.Kind == "traffic"));
+        // The busiest town is last but one, the longest drive last.
+        float Vehicles(LevelData l) => l.Entries.First(e => e.Kind == "traffic").Option("vehicles", 0f);
+        Assert.True(Vehicles(levels[8]) > levels.Take(8).Max(Vehicles));
+        Assert.True(Vehicles(levels[0]) < levels.Skip(1).Min(Vehicles));
+    }
+
+    [Fact]
+    public void RouteTable_NamesEachLevelByItsTitle()
+    {
+        var table = Kerbside.Mission.RouteTableReader.Read(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Route.txt")), TextWriter.Null);
+        for (int i = 0; i < LevelLibrary.LevelCount; i++) Assert.Equal(Load(i).Level.Title, table[i].routeName);
     }
 
     [Theory]

@@ -42,6 +42,9 @@ public sealed class LevelLibraryTests : IDisposable
         { "road 10 0,-100 0,100\npickup 0 0 100\n", "no stop or bay", 1 },
         { "stop pick 1e30 0 0\nbay 0 1e30 0\n", "no stop or bay", 3 },
         { "\u0001\u0002garbage\u001b[2J\u00ff\nPK\u0003\u0004 \u0000\u0000", "no stop or bay", 3 },
+        // every line reads, but the run makes no sense: the checker's lines, then the verdict
+        { "road 10 0,-100 0,100\nstop drop 2.5 -50 0\nstop pick 2.5 50 0\n", "the 2 problems above", 3 },
+        { "road 10 0,-100 0,100\nstop pick 2.5 -50 0\nstop drop 40 50 0\n", "the problem above", 2 },
     };
 
     [Theory]
