@@ -22,7 +22,7 @@ public class AllLevelsAutopilotTests(ITestOutputHelper output)
     private const int LimitFrames = 60 * 60 * 10;
 
     public sealed record Outcome(int Level, bool Night, bool Ended, bool Unlocked, int Paid,
-        double Played, double LongestCountdown, int Allowance, int Errors, string Activity, string Log);
+        double Played, double LongestCountdown, int Allowance, int Errors, string Activity, string Log, string? Bay);
 
     /// <summary>One level played to its end; <see cref="Outcome.LongestCountdown"/> is the most of one countdown it used (the countdown restarts at every pick-up).</summary>
     public static Outcome Play(int level, bool night, int seed = 1)
@@ -45,7 +45,8 @@ public class AllLevelsAutopilotTests(ITestOutputHelper output)
         return new Outcome(level, night, ended,
             engine.Prefs.GetInt(PrefKeys.Level(level + 1)) == 3, engine.Prefs.GetInt(PrefKeys.Reward) - before,
             engine.Time.TimeSinceSceneLoad, longest, route.routeListData[level].routetime, engine.ErrorCount, $"{pilot?.Activity ?? "no autopilot"} at {pilot?.Transform.Position:0}",
-            string.Join(" | ", game.Log.Lines.TakeLast(6)));
+            string.Join(" | ", game.Log.Lines.TakeLast(6)),
+            engine.FindAll<CheckPost>().FirstOrDefault(p => p.SceneObject.CompareTag(Kerbside.Mission.Setup.SceneTags.Parking))?.status.ToString());
     }
 
     [Fact]
@@ -67,6 +68,8 @@ public class AllLevelsAutopilotTests(ITestOutputHelper output)
             Assert.True(o.Unlocked, $"{run}: ended, but not completed: the next level is still locked ({o.Activity}; log: {o.Log})");
             Assert.True(o.Paid > 0, $"{run}: nothing paid");
             Assert.Equal(0, o.Errors);
+            // A level with a bay is completed in it, after its last stop, not at that stop.
+            Assert.True(o.Bay is null or nameof(CheckPost.Status.Taken), $"{run}: completed with the bay still free");
             Assert.True(o.LongestCountdown <= o.Allowance * MostOfCountdownUsed,
                 $"{run}: the autopilot used {o.LongestCountdown:0} s of a {o.Allowance} s countdown; a player needs more room");
         });
