@@ -149,9 +149,9 @@ internal sealed class MeshPass
     private int LightMask(in Bounds b)
     {
         int mask = 0, count = 0;
-        Span<float> gap = stackalloc float[QualitySettings.MaxLights];
-        Span<int> index = stackalloc int[QualitySettings.MaxLights];
-        for (int i = 0; i < _viewLights.Count && i < QualitySettings.MaxLights; i++)
+        Span<float> gap = stackalloc float[QualitySettings.MaxLightsPerView];
+        Span<int> index = stackalloc int[QualitySettings.MaxLightsPerView];
+        for (int i = 0; i < _viewLights.Count && i < QualitySettings.MaxLightsPerView; i++)
         {
             var l = _viewLights[i];
             float d = b.DistanceTo(l.Position);
@@ -175,7 +175,7 @@ internal sealed class MeshPass
     private List<Light> LightsOf(int mask)
     {
         _reaching.Clear();
-        for (int i = 0; i < _viewLights.Count && i < QualitySettings.MaxLights; i++)
+        for (int i = 0; i < _viewLights.Count && i < QualitySettings.MaxLightsPerView; i++)
             if ((mask & (1 << i)) != 0) _reaching.Add(_viewLights[i]);
         return _reaching;
     }

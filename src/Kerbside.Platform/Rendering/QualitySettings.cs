@@ -9,6 +9,13 @@ public sealed class QualitySettings
     /// <summary>Most point and spot lights one camera draws.</summary>
     public const int MaxLights = 8;
 
+    /// <summary>
+    /// Most point and spot lights one camera takes into account. A draw carries only those that reach it (at most
+    /// <see cref="MaxLights"/>), so more lights in view cost no more per pixel: lamps along the road are not
+    /// pushed out by the headlights of the traffic.
+    /// </summary>
+    public const int MaxLightsPerView = 16;
+
     /// <summary>The level a fresh engine starts at, until a stored setting says otherwise.</summary>
     public const int DefaultLevel = 5;
 
@@ -17,9 +24,9 @@ public sealed class QualitySettings
         new("Fastest", DrawDistanceScale: 0.5f, Msaa: false, ParticleBudget: 0.25f, LightCount: 2, BloomAllowed: false, LightsPerObject: 1),
         new("Fast", DrawDistanceScale: 0.65f, Msaa: false, ParticleBudget: 0.4f, LightCount: 3, BloomAllowed: false, LightsPerObject: 2),
         new("Balanced", DrawDistanceScale: 0.8f, Msaa: false, ParticleBudget: 0.6f, LightCount: 4, BloomAllowed: true, LightsPerObject: 2),
-        new("Good", DrawDistanceScale: 0.9f, Msaa: true, ParticleBudget: 0.8f, LightCount: 6, BloomAllowed: true, LightsPerObject: 4),
-        new("High", DrawDistanceScale: 1f, Msaa: true, ParticleBudget: 0.9f, LightCount: 7, BloomAllowed: true, LightsPerObject: 4),
-        new("Fantastic", DrawDistanceScale: 1f, Msaa: true, ParticleBudget: 1f, LightCount: MaxLights, BloomAllowed: true, LightsPerObject: MaxLights),
+        new("Good", DrawDistanceScale: 0.9f, Msaa: true, ParticleBudget: 0.8f, LightCount: 8, BloomAllowed: true, LightsPerObject: 4),
+        new("High", DrawDistanceScale: 1f, Msaa: true, ParticleBudget: 0.9f, LightCount: 12, BloomAllowed: true, LightsPerObject: 4),
+        new("Fantastic", DrawDistanceScale: 1f, Msaa: true, ParticleBudget: 1f, LightCount: MaxLightsPerView, BloomAllowed: true, LightsPerObject: MaxLights),
     ];
 
     private int _level = DefaultLevel;

@@ -178,7 +178,7 @@ public sealed class RenderWorld : IEngineSystem
 
     private void PickLights(CameraView v, QualityLevel quality)
     {
-        int max = Math.Clamp(quality.LightCount, 0, QualitySettings.MaxLights);
+        int max = Math.Clamp(quality.LightCount, 0, QualitySettings.MaxLightsPerView);
         _lightScratch.Clear();
         foreach (var l in _lights)
         {

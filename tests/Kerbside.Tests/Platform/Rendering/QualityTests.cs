@@ -23,7 +23,8 @@ public class QualityTests
             Assert.True(levels[i].LightsPerObject <= levels[i].LightCount);
         }
         Assert.True(levels[0].LightCount < levels[5].LightCount);
-        Assert.Equal(QualitySettings.MaxLights, levels[5].LightCount);
+        Assert.Equal(QualitySettings.MaxLightsPerView, levels[5].LightCount);
+        Assert.Equal(QualitySettings.MaxLights, levels[5].LightsPerObject);
         Assert.False(levels[0].BloomAllowed);
     }
 
@@ -60,7 +61,7 @@ public class QualityTests
     [Theory]
     [InlineData(0, 2, 1, false)]
     [InlineData(2, 4, 2, true)]
-    [InlineData(5, 8, 8, true)]
+    [InlineData(5, 12, 8, true)]   // every one of the twelve lamps: a camera takes up to 16
     public void Level_SetsLightsPerViewAndPerObjectAndBloom(int level, int lights, int perObject, bool bloom)
     {
         var f = Fixture(_ =>
