@@ -1,5 +1,8 @@
+using System.Globalization;
+using Kerbside.Boot;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Kits.VehiclePhysics;
+using Kerbside.Platform.Scenes;
 using Kerbside.Tests.Boot;
 
 namespace Kerbside.Tests.Content.Scenes;
@@ -22,7 +25,13 @@ public class SteadyDrivingAllocationTests
     public void SteadyFrames_AllocateNextToNothing(int level, bool night)
     {
         var keys = new ScriptedInput();
-        var game = BootedGame.Level(level, night: night, frameTime: Frame, beforeFirstScene: e => e.Input.Source = keys);
+        // No house ads and no network: their stand-ins work on the wall clock, which a loaded machine runs past many frames.
+        var options = new BootOptions
+        {
+            Scene = (night ? SceneManager.NightIndex : SceneManager.DayIndex).ToString(CultureInfo.InvariantCulture),
+            Level = level, Bus = 0, Seed = 1, NoAds = true, Offline = true,
+        };
+        var game = new BootedGame(options, Frame, e => e.Input.Source = keys);
         game.Frames(2);
         var kit = game.Engine.FindWithTag("Player")!.GetComponent<BusCarController>()!;
 
@@ -39,7 +48,7 @@ public class SteadyDrivingAllocationTests
         // The quietest of a few stretches: one where nothing happens but the drive (a stop coming into view
         // or a clock on the wall firing now and then is not what is measured). Garbage made every frame shows in all.
         long fewest = long.MaxValue;
-        for (int stretch = 0; stretch < 4; stretch++)
+        for (int stretch = 0; stretch < 6; stretch++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             Cruise(Counted);
