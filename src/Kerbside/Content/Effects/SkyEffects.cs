@@ -15,12 +15,17 @@ public static class SkyEffects
 {
     /// <summary>How far from the viewer the disc hangs: near enough that the fog leaves it visible.</summary>
     public const float Distance = 100f;
+    /// <summary>
+    /// Degrees above the horizon the disc is drawn at, on the bearing the light comes from. The light itself stands
+    /// higher (it lights the ground better); drawn that high the disc would always be above the driver's view.
+    /// </summary>
+    public const float DiscElevation = 12f;
 
     public static SceneObject? Build(SceneLook sky, bool night, IReadOnlySet<LookEffect> effects)
     {
         if (!effects.Contains(LookEffect.Flares)) return null;
-        var towardSun = -Vector3.Transform(Vector3.UnitZ, Rotations.Euler(sky.SunPitch, sky.SunYaw, 0));
-        var o = new SceneObject(night ? "Moon" : "Sun");
+        var towardSun = -Vector3.Transform(Vector3.UnitZ, Rotations.Euler(DiscElevation, sky.SunYaw, 0));
+        var o = new SceneObject(night ? "Moon Disc" : "Sun Disc");
         o.AddComponent<SkyAnchor>(a => { a.direction = Vector3.Normalize(towardSun); a.distance = Distance; });
         // The flare first: the lens flare switches the first renderer, the disc keeps reporting visibility.
         o.AddComponent<MeshRenderer>(r =>

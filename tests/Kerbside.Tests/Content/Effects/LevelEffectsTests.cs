@@ -1,5 +1,4 @@
 using Kerbside.Boot;
-using Kerbside.Content.Scenes;
 using Kerbside.Effects;
 using Kerbside.Mission;
 using Kerbside.Platform.Audio;
@@ -85,7 +84,7 @@ public class LevelEffectsTests
         Assert.NotEmpty(shafts);
         var manager = Assert.Single(e.FindAll<LightManager>());
         Assert.Equal(shafts.Length, manager.lighShaft.Length);
-        Assert.NotNull(e.Find("Sun"));
+        Assert.NotNull(e.Find("Sun Disc")?.GetComponent<CenterLensFlare>());
     }
 
     [Fact]
