@@ -9,7 +9,10 @@ namespace Kerbside.Platform.Hosting;
 public sealed class Lifecycle
 {
     private readonly Engine _engine;
-    private readonly List<Component> _unstarted = new();
+    private List<Component> _unstarted = new();
+    // The batch being started, swapped with _unstarted: a component switched on now and then (a glow, a flare)
+    // must not copy the list of every component still waiting (the inactive buses') each time.
+    private List<Component> _starting = new();
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _fixedSteppers = new();
@@ -101,15 +104,16 @@ public sealed class Lifecycle
     {
         if (_unstarted.Count == 0 || !_enabledSinceStarts) return;
         _enabledSinceStarts = false;
-        var batch = _unstarted.ToArray();
+        (_starting, _unstarted) = (_unstarted, _starting);
         _unstarted.Clear();
-        foreach (var c in batch)
+        foreach (var c in _starting)
         {
             if (c.IsDestroyed) continue;
             if (!c.Awoken || !c.IsActiveAndEnabled) { _unstarted.Add(c); continue; }
             c.Started = true;
             Guard(c, "OnStart", static x => x.OnStart());
         }
+        _starting.Clear();
     }
 
     internal void RunFixedSteps() => RunEach(_fixedSteppers, "OnFixedStep", static c => c.OnFixedStep());

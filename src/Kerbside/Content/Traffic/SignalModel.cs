@@ -44,6 +44,12 @@ public static class SignalModel
         var red = Lamp("Red", Height - 0.15f);
         var amber = Lamp("Amber", Height - 0.45f);
         var green = Lamp("Green", Height - 0.75f);
+        if (materials.Glows)
+        {
+            Effects.SignalGlows.Add(red, materials.SignalDark, Effects.SignalGlows.Red);
+            Effects.SignalGlows.Add(amber, materials.SignalDark, Effects.SignalGlows.Amber);
+            Effects.SignalGlows.Add(green, materials.SignalDark, Effects.SignalGlows.Green);
+        }
         post.AddComponent<TrafficLight>(l =>
         {
             l.node = node;

@@ -6,9 +6,11 @@ namespace Kerbside.Content.Traffic;
 /// <summary>The materials the traffic and its signals share, by day or by night.</summary>
 public sealed class TrafficMaterials
 {
-    public TrafficMaterials(bool night)
+    /// <param name="glows">Signals at night get glows round their lit lamps.</param>
+    public TrafficMaterials(bool night, bool glows = false)
     {
         Night = night;
+        Glows = night && glows;
         HeadLamp = night
             ? new Material("traffic-headlamp", new Color(2.4f, 2.2f, 1.8f)) { Unlit = true }
             : new Material("traffic-headlamp", new Color(0.9f, 0.9f, 0.86f));
@@ -22,6 +24,7 @@ public sealed class TrafficMaterials
     }
 
     public bool Night { get; }
+    public bool Glows { get; }
     public Material Body { get; } = new("traffic-body");
     public Material HeadLamp { get; }
     public Material RearLampDark { get; }

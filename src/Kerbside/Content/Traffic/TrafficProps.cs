@@ -37,7 +37,7 @@ public static class TrafficProps
     {
         var density = build.Traffic ?? TrafficDensity.For(build.Level.Scenery);
         if (build.Roads.Count == 0) return;
-        var materials = new TrafficMaterials(build.Night);
+        var materials = new TrafficMaterials(build.Night, build.Materials.Effects.Contains(Kerbside.Effects.LookEffect.Flares));
         var group = build.Group("Traffic");
         var plan = NetworkPlan.From(build.Roads);
         var network = NetworkBuilder.Build(plan, build, group, materials);

@@ -77,6 +77,19 @@ public class LevelEffectsTests
     }
 
     [Fact]
+    public void SignalGlows_ShineOnlyOverTheLitLamps()
+    {
+        var game = Boot(level: 8, night: true);
+        game.Frames(120);
+        var glows = game.Engine.FindAll<GlowWhileLit>();
+        Assert.NotEmpty(glows);
+        foreach (var g in glows)
+            Assert.Equal(!ReferenceEquals(g.lamp!.SharedMaterial, g.dark), g.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.Contains(glows, g => g.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.Contains(glows, g => !g.GetComponent<MeshRenderer>()!.Enabled);
+    }
+
+    [Fact]
     public void ForestByDay_HasSunShaftsUnderALightManager_AndTheSun()
     {
         var e = Boot(level: 6, night: false).Engine;
