@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The price of each look effect in the frame: runs the game with --bench and every effect, with none, and
 # with each of the named effects left out, taking turns (all, none, -rain, -wet, … then again) so the machine's
-# load falls on all of them alike. Prints the medians of the p50 and p99 frame times and the difference to "all".
+# load falls on all of them alike. Prints, per choice, the median and the best of the rounds' p50 frame times
+# (the best is the one least disturbed by other work on the machine), the median p99, and the differences to "all".
 #   tools/effect-costs.sh ROUNDS "EFFECTS TO LEAVE OUT" GAME-OPTIONS...
 #   e.g. tools/effect-costs.sh 3 "rain lightning wet shafts flares water" --scene 2 --level 2 --autopilot --frames 600 --seed 1
 # Needs a display (DISPLAY=:N, or run it under xvfb-run -a -s "-screen 0 1280x720x24").
@@ -29,9 +30,11 @@ for ((r = 1; r <= rounds; r++)); do
   echo "round $r done" >&2
 done
 median() { printf '%s\n' $1 | sort -g | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
-base=$(median "${p50[all]}")
+best() { printf '%s\n' $1 | sort -g | head -1; }
+base=$(median "${p50[all]}"); base_best=$(best "${p50[all]}")
 for c in "${configs[@]}"; do
-  m50=$(median "${p50[$c]}"); m99=$(median "${p99[$c]}")
-  awk -v c="$c" -v a="$m50" -v b="$m99" -v z="$base" 'BEGIN { printf "%-12s p50 %6.2f ms  p99 %6.2f ms  (p50 %+.2f ms against all)\n", c, a, b, a - z }'
+  m50=$(median "${p50[$c]}"); b50=$(best "${p50[$c]}"); m99=$(median "${p99[$c]}")
+  awk -v c="$c" -v a="$m50" -v b="$b50" -v d="$m99" -v z="$base" -v y="$base_best" \
+    'BEGIN { printf "%-12s p50 median %6.2f ms (%+.2f against all), best %6.2f ms (%+.2f); p99 median %6.2f ms\n", c, a, a - z, b, b - y, d }'
 done
 echo "load: $(uptime | sed 's/.*load average: //')"
