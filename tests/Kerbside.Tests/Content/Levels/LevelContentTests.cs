@@ -30,6 +30,8 @@ public class LevelContentTests
     {
         var (level, _, log) = Load(index);
         Assert.False(string.IsNullOrWhiteSpace(level.Title));
+        // The player reads the next stop's name from the first frame; a made-up "Bus Stop 2" is no name.
+        Assert.All(level.Entries.Where(e => e.Kind == "stop"), e => Assert.False(string.IsNullOrWhiteSpace(e.Text(4, "")), $"{e.Where} has no name"));
         var template = LevelTemplateBuilder.Build(level, night: index % 2 == 1, new LevelMaterials(index % 2 == 1), log);
         Assert.Empty(log.Lines);
         Assert.True(template.GetComponent<Kerbside.Mission.ArrowPointer>() is null);
