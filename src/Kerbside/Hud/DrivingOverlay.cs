@@ -46,7 +46,7 @@ public sealed class DrivingOverlay : Component
         wheelArea.Pressed.AddListener(_ => Use(_ => { }));
         reverse.Clicked.AddListener(() => Use(h => h.ToggleReversing()));
         headlights.Clicked.AddListener(() => Use(h => h.OnHeadlights()));
-        camera.Clicked.AddListener(() => Use(h => h.NextCamera()));
+        camera.Clicked.AddListener(() => Use(h => h.CameraButton()));
         scheme.Clicked.AddListener(() => Use(h => h.NextScheme()));
         horn.PressedDown.AddListener(() => Use(h => h.hornComponent?.HornOn()));
         horn.ReleasedUp.AddListener(() => Use(h => h.hornComponent?.HornOff()));

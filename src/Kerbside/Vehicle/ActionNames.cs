@@ -16,6 +16,8 @@ public static class ActionNames
         DriveAction.Horn => "horn",
         DriveAction.Headlights => "headlights",
         DriveAction.Camera => "next camera",
+        DriveAction.CameraList => "next view of the list",
+        DriveAction.RearSection => "rear section in use",
         _ => action.ToString(),
     };
 }

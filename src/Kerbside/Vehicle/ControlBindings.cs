@@ -31,7 +31,8 @@ public sealed partial class ControlBindings : IEngineSystem
 
     /// <summary>Actions a pad button can be given (driving itself is on the stick and triggers).</summary>
     public static readonly IReadOnlyList<DriveAction> PadActions =
-        [DriveAction.Brake, DriveAction.Recover, DriveAction.Pause, DriveAction.Reverse, DriveAction.Horn, DriveAction.Headlights, DriveAction.Camera];
+        [DriveAction.Brake, DriveAction.Recover, DriveAction.Pause, DriveAction.Reverse, DriveAction.Horn, DriveAction.Headlights, DriveAction.Camera,
+         DriveAction.CameraList, DriveAction.RearSection];
 
     public static IReadOnlyDictionary<DriveAction, ControlBinding> Defaults { get; } = new Dictionary<DriveAction, ControlBinding>
     {
@@ -46,6 +47,8 @@ public sealed partial class ControlBindings : IEngineSystem
         [DriveAction.Horn] = new(ControlKeys.Horn, GamepadButton.LeftStick),
         [DriveAction.Headlights] = new(ControlKeys.Headlights, GamepadButton.RightStick),
         [DriveAction.Camera] = new(ControlKeys.Camera, GamepadButton.Back),
+        [DriveAction.CameraList] = new(ControlKeys.CameraList, null),
+        [DriveAction.RearSection] = new(ControlKeys.RearSection, null),
     };
 
     private readonly Engine _engine;
@@ -128,6 +131,8 @@ public sealed partial class ControlBindings : IEngineSystem
             new(Key(DriveAction.Horn), "horn"),
             new(Key(DriveAction.Headlights), "headlights"),
             new(Key(DriveAction.Camera), "next camera"),
+            new(Key(DriveAction.CameraList), "next view of the camera list"),
+            new(Key(DriveAction.RearSection), "articulated coach: rear section in use or not"),
             new(Key(DriveAction.Recover), "set the bus upright"),
             new(Key(DriveAction.Pause), "pause"),
             new("O", "on-screen controls"),

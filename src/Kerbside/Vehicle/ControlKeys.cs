@@ -17,6 +17,10 @@ public static class ControlKeys
     public const Key Horn = Key.H;
     public const Key Headlights = Key.L;
     public const Key Camera = Key.C;
+    /// <summary>Steps through the gameplay scene's camera list (chase, cab, high).</summary>
+    public const Key CameraList = Key.V;
+    /// <summary>The articulated coach's rear section in use or not (its wheels roll along, the two bodies collide).</summary>
+    public const Key RearSection = Key.K;
     public const Key Recover = Key.Backspace;
     /// <summary>Held, the mouse's place across the window tilts the (simulated) device for the tilt scheme.</summary>
     public const Key Tilt = Key.T;

@@ -14,4 +14,6 @@ public enum DriveAction
     Horn,
     Headlights,
     Camera,
+    CameraList,
+    RearSection,
 }

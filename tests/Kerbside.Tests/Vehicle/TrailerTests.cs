@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Platform.Input;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Physics.Colliders;
@@ -69,5 +70,25 @@ public class TrailerTests
         }
         Assert.True(trailer.rigid!.Interpolate);
         Assert.Equal(new Vector3(0, 0.4f, -0.5f), trailer.rigid.CenterOfMass);
+    }
+
+    [Fact]
+    public void TheRearSectionKey_TakesTheArticulatedCoachsRearSectionOutOfUseAndBack()
+    {
+        var input = new ScriptedInput();
+        var game = BootedGame.Level(0, bus: 4, beforeFirstScene: e => e.Input.Source = input);
+        game.Frames(3);
+        var rear = game.Engine.FindFirst<Trailer>()!;
+        var hitch = rear.GetComponent<HitchJoint>()!;
+        Assert.True(rear.isActive);   // in use from the start
+        bool[] seen = new bool[3];
+        for (int i = 0; i < seen.Length; i++)
+        {
+            input.Tap(ControlKeys.RearSection);
+            game.Frames(2);
+            seen[i] = rear.isActive;
+            Assert.Equal(rear.isActive, hitch.EnableCollision);
+        }
+        Assert.Equal([false, true, false], seen);
     }
 }

@@ -150,9 +150,9 @@ public static class GameplayScene
     }
 
     /// <summary>
-    /// The driver's views, stepped through with the camera key: the kit's chase camera (which carries the listener),
-    /// the cab view from the driver's seat, and a high follow view. Only the chase camera is on at first; the others
-    /// take its view distance and bloom as they come on.
+    /// The driver's views: the kit's chase camera (which carries the listener), the cab view from the driver's seat,
+    /// and a high follow view. The camera key steps through them, the camera button toggles chase and cab, the camera
+    /// list key steps its list; only the chase camera is on at first, and the others take its distance and bloom.
     /// </summary>
     private static Camera MainCamera()
     {
@@ -170,11 +170,9 @@ public static class GameplayScene
 
         var switcher = camera.AddComponent<CameraSwitcher>();
         switcher.Cameras.AddRange([chase, cab, high]);
-        switcher.Switched += shown =>
-        {
-            shown.FarClip = chase.FarClip;
-            shown.BloomEnabled = chase.BloomEnabled;
-        };
+        var toggle = camera.AddComponent<Camerswitch>(t => t.Cameras = [chase, cab]);
+        var list = camera.AddComponent<CameraManager>(m => m.camerasName = [VehicleKitSettings.MainCameraName, CabViewName, HighViewName]);
+        camera.AddComponent<DriverViews>(v => { v.Switcher = switcher; v.Toggle = toggle; v.List = list; });
         return chase;
     }
 

@@ -2,6 +2,7 @@ using Kerbside.Frontend;
 using Kerbside.Platform.Kits.VehicleControl;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.MathEx;
+using Kerbside.Vehicle.Cameras;
 
 namespace Kerbside.Vehicle.Controls;
 
@@ -43,6 +44,24 @@ public sealed partial class InputSystem
     public void OnHeadlights() => (controller ?? GetComponent<VehicleController>())?.ToggleHeadlights();
 
     public void NextCamera() => Engine.FindFirst<CameraSwitcher>()?.NextCamera();
+
+    /// <summary>The on-screen camera button: the standard/inside toggle where the scene has one, else the next camera.</summary>
+    public void CameraButton()
+    {
+        if (Engine.FindFirst<Camerswitch>() is { } toggle) toggle.CameraChange();
+        else NextCamera();
+    }
+
+    public void NextListedCamera() => Engine.FindFirst<CameraManager>()?.NextCam();
+
+    /// <summary>The articulated coach's rear section in use or not; a coach without one ignores it.</summary>
+    public void ToggleRearSection()
+    {
+        _rearSection ??= (controller?.SceneObject ?? SceneObject).GetComponentInChildren<Trailer>();
+        if (_rearSection is { } rear) rear.SetActive(!rear.isActive);
+    }
+
+    private Trailer? _rearSection;
 
     /// <summary>0 arrow buttons, 1 steering wheel, 2 tilt; the choice is kept in "ControlNumber". Other numbers are ignored.</summary>
     public void SwitchControls(int switchNumber)

@@ -127,6 +127,8 @@ public sealed partial class InputSystem : Component
         if (keys.Pressed(DriveAction.Reverse)) ToggleReversing();
         if (keys.Pressed(DriveAction.Headlights)) OnHeadlights();
         if (keys.Pressed(DriveAction.Camera)) NextCamera();
+        if (keys.Pressed(DriveAction.CameraList)) NextListedCamera();
+        if (keys.Pressed(DriveAction.RearSection)) ToggleRearSection();
         if (keys.Held(DriveAction.Horn)) hornComponent?.HornOn();
         // Off after on: letting go of the brake key ends the horn too, even with the horn key still down.
         bool brakeLetGo = controllType == InputType.Keyboard && keys.Released(DriveAction.Brake);

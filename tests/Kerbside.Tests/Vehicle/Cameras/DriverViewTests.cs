@@ -1,4 +1,5 @@
 using Kerbside.Content.Scenes;
+using Kerbside.Hud;
 using Kerbside.Platform.Input;
 using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.Objects;
@@ -62,5 +63,43 @@ public class DriverViewTests
         game.Manager.isGameOver = true;
         toggle.CameraChange();
         Assert.True(inside.Enabled && !standard.Enabled);
+    }
+
+    [Fact]
+    public void TheCameraKey_TheCameraButton_AndTheListKey_ShareOneView_EachSteppingOnFromWhatIsShowing()
+    {
+        var input = new ScriptedInput();
+        var game = BootedGame.Level(0, beforeFirstScene: e => e.Input.Source = input);
+        game.Frames(3);
+        input.Click(MouseButton.Left);   // the mouse brings the on-screen controls up
+        game.Frames(2);
+        var overlay = game.Engine.FindFirst<DrivingOverlay>()!;
+        var views = new[] { VehicleKitSettings.MainCameraName, GameplayScene.CabViewName, GameplayScene.HighViewName }
+            .Select(n => game.Engine.Find(n)!.GetComponent<Camera>()!).ToArray();
+        const string chase = VehicleKitSettings.MainCameraName, cab = GameplayScene.CabViewName, high = GameplayScene.HighViewName;
+
+        (Action Press, string Shown)[] steps =
+        [
+            (() => input.Tap(Key.C), cab),
+            (() => input.MoveMouse(overlay.camera.Rect!.ScreenRect.Center).Click(MouseButton.Left), chase),   // inside -> standard
+            (() => input.Tap(Key.C), cab),
+            (() => input.Tap(Key.C), high),
+            (() => input.Click(MouseButton.Left), cab),   // from the high view the button goes inside
+            (() => input.Tap(Key.V), high),               // the list steps on from the cab
+            (() => input.Tap(Key.V), chase),              // and wraps
+            (() => input.Click(MouseButton.Left), cab),
+        ];
+        foreach (var (press, shown) in steps)
+        {
+            press();
+            game.Frames(2);
+            Assert.Equal([shown], views.Where(v => v.Enabled).Select(v => v.Name));
+        }
+        Assert.Equal(views[0].FarClip, views[1].FarClip);
+
+        game.Manager.IsGamePaused = true;
+        input.Click(MouseButton.Left);
+        game.Frames(2);
+        Assert.Equal([cab], views.Where(v => v.Enabled).Select(v => v.Name));
     }
 }
