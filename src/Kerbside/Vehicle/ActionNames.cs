@@ -17,7 +17,7 @@ public static class ActionNames
         DriveAction.Headlights => "headlights",
         DriveAction.Camera => "next camera",
         DriveAction.CameraList => "next view of the list",
-        DriveAction.RearSection => "rear section in use",
+        DriveAction.RearSection => "rear section in use or not",
         _ => action.ToString(),
     };
 }

@@ -132,7 +132,7 @@ public sealed partial class ControlBindings : IEngineSystem
             new(Key(DriveAction.Headlights), "headlights"),
             new(Key(DriveAction.Camera), "next camera"),
             new(Key(DriveAction.CameraList), "next view of the camera list"),
-            new(Key(DriveAction.RearSection), "articulated coach: rear section in use or not"),
+            new(Key(DriveAction.RearSection), "rear section in use or not"),
             new(Key(DriveAction.Recover), "set the bus upright"),
             new(Key(DriveAction.Pause), "pause"),
             new("O", "on-screen controls"),
