@@ -67,6 +67,9 @@ public static class LevelLibrary
         return LevelTemplateBuilder.Build(LevelFileReader.Read(Fallback(index), index, "fallback level", engine.Log), night, materials, engine.Log);
     }
 
+    /// <summary>The text of level <paramref name="index"/>'s file, or null when it cannot be read; says nothing either way.</summary>
+    public static string? ReadQuietly(Engine engine, int index) => ReadFile(Path.Combine(engine.Resources.Folder, Folder, FileName(index)), index, TextWriter.Null);
+
     private static string? ReadFile(string path, int index, TextWriter log)
     {
         try

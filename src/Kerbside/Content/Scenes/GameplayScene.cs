@@ -101,12 +101,13 @@ public static class GameplayScene
     /// <summary>
     /// One slot per level index, with only the level to be played built: building the other nine would cost
     /// time at every load, and a bad file of one level would reach into all of them. A saved level that is
-    /// not a level builds level 0, which <see cref="InitGame"/> then plays and reports.
+    /// not a level builds level 0, which <see cref="InitGame"/> then plays and reports. A retry finds the
+    /// level already built.
     /// </summary>
     private static SceneObject[] LevelTemplates(Engine engine, int chosen, bool night)
     {
         var templates = new SceneObject[LevelLibrary.LevelCount];
-        templates[chosen] = LevelLibrary.BuildTemplate(engine, chosen, night);
+        templates[chosen] = LevelTemplateCache.Of(engine).For(chosen, night);
         return templates;
     }
 
