@@ -10,7 +10,8 @@ namespace Kerbside.Platform.Kits.VehicleControl;
 /// change and applies them over the bus's own drivetrain, which sets the wheels every physics step:
 /// <list type="bullet">
 /// <item><see cref="EnginePower"/> scales the driven wheels' motor torque by EnginePower / <see cref="RatedPower"/>;</item>
-/// <item><see cref="BrakePower"/> drags the body back, <see cref="DragPerBrakePower"/> m/s² per unit, fading out near rest;</item>
+/// <item><see cref="BrakePower"/> drags the body back like mud does: <see cref="DragPerBrakePower"/> m/s² per unit at
+/// <see cref="DragSpeed"/>, growing with the square of the speed;</item>
 /// <item><see cref="TopSpeed"/> (km/h, 0 = none) cuts forward drive at the cap and pulls the body back to it.</item>
 /// </list>
 /// It must come after the drivetrain on the same object, so its physics step sees the torque of this step.
@@ -20,8 +21,12 @@ public sealed class VehicleController : Component
     /// <summary>Engine power when nothing has changed it: the drivetrain runs at its own torque.</summary>
     public const float DefaultPower = 900f;
 
-    /// <summary>Below this speed (m/s) the brake drag fades out, so it never pushes a standing bus backwards.</summary>
-    public const float DragFadeSpeed = 1f;
+    /// <summary>
+    /// The speed (m/s) at which the brake drag is <see cref="DragPerBrakePower"/> per unit. It grows with the square of
+    /// the speed: a coach that drives in fast is slowed hard, one that starts from rest can still pull away, and
+    /// nothing is left near rest to push a standing coach backwards.
+    /// </summary>
+    public const float DragSpeed = 3.5f;
 
     /// <summary>How hard the top-speed cap pulls back, m/s² per km/h over the cap.</summary>
     public const float OverSpeedPull = 0.6f;
@@ -32,7 +37,7 @@ public sealed class VehicleController : Component
     public float TopSpeed;
     /// <summary>The engine power at which the drivetrain's torque is passed on unchanged.</summary>
     public float RatedPower = DefaultPower;
-    /// <summary>A mud zone's 100 gives 0.5 m/s²: with a third of the engine the coach wades through instead of sticking.</summary>
+    /// <summary>A mud zone's 100 gives 0.5 m/s² at 12.6 km/h: with a third of the engine the coach wades through at 5-15 km/h.</summary>
     public float DragPerBrakePower = 0.005f;
     /// <summary>The headlight group the toggle shows and hides (optional).</summary>
     public SceneObject? headlights;
@@ -98,7 +103,7 @@ public sealed class VehicleController : Component
         if (speed <= 1e-4f) return;
         var back = -velocity / speed;
         float drag = 0f;
-        if (BrakePower > 0 && float.IsFinite(BrakePower)) drag += BrakePower * DragPerBrakePower * MathF.Min(1f, speed / DragFadeSpeed);
+        if (BrakePower > 0 && float.IsFinite(BrakePower)) drag += BrakePower * DragPerBrakePower * (speed / DragSpeed) * (speed / DragSpeed);
         if (overCap) drag += (speed * 3.6f - TopSpeed) * OverSpeedPull;
         if (drag > 0) _body.AddForce(back * drag, ForceKind.Acceleration);
     }
