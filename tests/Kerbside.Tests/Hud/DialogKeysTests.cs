@@ -31,4 +31,24 @@ public class DialogKeysTests
         Assert.Same(manager, game.Manager);   // resumed, not retried
         Assert.False(manager.isGameOver);
     }
+
+    [Theory]
+    [InlineData("Enter", true)]
+    [InlineData("pad A", true)]
+    [InlineData("Space", false)]   // the brake: tapped as a dialog comes up, it must not answer it
+    public void WithNothingFocused_EnterOrPadA_AnswersTheOpenDialog(string press, bool answers)
+    {
+        var input = new ScriptedInput();
+        var game = BootedGame.Level(0, beforeFirstScene: e => e.Input.Source = input);
+        game.Frames(5);
+        input.Tap(Key.Escape);
+        game.Frames(40);
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+
+        if (press == "pad A") input.TapGamepadButton(GamepadButton.A);
+        else input.Tap(press == "Enter" ? Key.Enter : Key.Space);
+        game.Frames(40);
+        Assert.Equal(answers ? 1f : 0f, game.Engine.Time.TimeScale);
+        Assert.False(game.Manager.isGameOver);
+    }
 }
