@@ -71,18 +71,26 @@ public static class UiTextLayout
     }
 
     /// <summary>The largest whole font size from <paramref name="max"/> down to <paramref name="min"/> at which the text fits the box.</summary>
-    public static float BestFit(string text, Rect box, float min, float max, bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing = 1f)
+    public static float BestFit(string text, Rect box, float min, float max, bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing = 1f) =>
+        BestFit(text, box, min, max, wrap, bold, measurer, lineSpacing, new List<string>());
+
+    /// <summary>As above, breaking lines in <paramref name="scratch"/>: a label whose text changes as it is watched makes no lists.</summary>
+    public static float BestFit(string text, Rect box, float min, float max, bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing,
+        List<string> scratch)
     {
         if (string.IsNullOrEmpty(text)) return max;
         min = MathF.Max(1f, MathF.Min(min, max));
         for (float size = MathF.Floor(max); size > min; size -= 1f)
-            if (Fits(text, box, size, wrap, bold, measurer, lineSpacing)) return size;
+            if (Fits(text, box, size, wrap, bold, measurer, lineSpacing, scratch)) return size;
         return min;
     }
 
-    public static bool Fits(string text, Rect box, float fontSize, bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing = 1f)
+    public static bool Fits(string text, Rect box, float fontSize, bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing = 1f) =>
+        Fits(text, box, fontSize, wrap, bold, measurer, lineSpacing, new List<string>());
+
+    private static bool Fits(string text, Rect box, float fontSize, bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing, List<string> scratch)
     {
-        var lines = Break(text, wrap ? box.Width : float.PositiveInfinity, fontSize, bold, measurer);
+        var lines = Break(text, wrap ? box.Width : float.PositiveInfinity, fontSize, bold, measurer, scratch);
         float lineHeight = measurer.LineHeight(fontSize) * (lineSpacing > 0f ? lineSpacing : 1f);
         if ((lines.Count - 1) * lineHeight + fontSize > box.Height + 0.01f) return false;
         foreach (var l in lines)

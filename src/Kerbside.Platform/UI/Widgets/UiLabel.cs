@@ -58,7 +58,7 @@ public sealed class UiLabel : UiGraphic
     {
         var key = new LayoutKey(_text, box, FontSize, Bold, Alignment, Wrap, BestFit, MinFontSize, LineSpacing, measurer);
         if (_laidOutFor == key) return _layout;
-        float size = BestFit ? UiTextLayout.BestFit(_text, box, MinFontSize, FontSize, Wrap, Bold, measurer, LineSpacing) : FontSize;
+        float size = BestFit ? UiTextLayout.BestFit(_text, box, MinFontSize, FontSize, Wrap, Bold, measurer, LineSpacing, _breakScratch) : FontSize;
         _layout = (size, UiTextLayout.Layout(_text, box, size, Alignment, Wrap, Bold, measurer, LineSpacing, _lines, _breakScratch, clipLines: true));
         _laidOutFor = key;
         return _layout;

@@ -89,6 +89,27 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void BestFitLabel_WhoseTextChangesAsItIsWatched_MakesNoGarbage()
+    {
+        // A countdown to the next stop: its wordings made ahead, shown one after another.
+        var texts = Enumerable.Range(0, 60).Select(i => $"NEXT STOP  Market Street  (pick up, {i} m)").ToArray();
+        UiLabel label = null!;
+        var ui = new UiFixture(canvas =>
+        {
+            label = UiFactory.Label(canvas, "Next", texts[0], 24f, TextAlignment.MiddleLeft);
+            label.BestFit = true;
+            label.Wrap = false;
+            label.Rect!.Place(Vector2.Zero, Vector2.Zero, new Vector2(400, 40));
+        });
+        for (int i = 0; i < 20; i++) { label.Text = texts[i]; ui.Frames(1); }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 20; i < texts.Length; i++) { label.Text = texts[i]; ui.Frames(1); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(label.ShownFontSize < 24f, "the text was shrunk to fit, so the fitting was tried");
+    }
+
+    [Fact]
     public void WrappedLabel_ShowsTheLinesItsBoxHasRoomFor_EndingInAnEllipsis()
     {
         var ui = new UiFixture(canvas =>
