@@ -35,7 +35,7 @@ public sealed class Settings : Component
         amplifyColor?.SetIsOnWithoutNotify(prefs.GetInt(PrefKeys.AmplifyColor) == 3);
         viewDistance?.SetValueWithoutNotify(prefs.GetFloat(PrefKeys.ViewDistance));
         houseAds?.SetIsOnWithoutNotify(prefs.GetInt(PrefKeys.HouseAdsOff) != 3);
-        ShowLabel(qualityState, SettingLabels.Quality, prefs.GetInt(PrefKeys.Quality));
+        ShowQualityInUse();
         if (prefs.GetInt(PrefKeys.Resolution) == 0)
         {
             prefs.SetInt(PrefKeys.Resolution, SettingLabels.DefaultResolution);
@@ -65,7 +65,14 @@ public sealed class Settings : Component
     {
         Engine.Prefs.SetInt(PrefKeys.Quality, id);
         RenderWorld.Of(Engine).Quality.SetLevel(id, applyExpensiveChanges: false);
-        ShowLabel(qualityState, SettingLabels.Quality, id);
+        ShowQualityInUse();
+    }
+
+    // The level the engine draws at, not the raw key: a fresh store has no "Quality" (read as 0, Fastest)
+    // while the engine runs at its own default, and a level without a button still has a name.
+    private void ShowQualityInUse()
+    {
+        if (qualityState is not null) qualityState.Text = QualitySettings.NameOf(RenderWorld.Of(Engine).Quality.Level);
     }
 
     public void SetResolution(int id)

@@ -14,7 +14,7 @@ public class SettingsTests
         Assert.True(s.amplifyColor!.IsOn);
         Assert.False(s.fog!.IsOn || s.Bloom!.IsOn || s.ShowFPS!.IsOn);
         Assert.Equal(430f, s.viewDistance!.Value);
-        Assert.Equal("Fastest", s.qualityState!.Text);
+        Assert.Equal(QualitySettings.NameOf(QualitySettings.DefaultLevel), s.qualityState!.Text);   // what the engine draws at
         Assert.Equal("720P", s.resolutionState!.Text);
         Assert.Equal(720, run.Prefs.GetInt(PrefKeys.Resolution));
     }
@@ -37,7 +37,8 @@ public class SettingsTests
     [InlineData(3, "Good", "Good")]
     [InlineData(5, "Fantastic", "Fantastic")]
     [InlineData(0, "Fastest", "Fastest")]
-    [InlineData(2, "Fastest", "Balanced")]   // no label of its own: the label stays, the engine still takes it
+    [InlineData(2, "Balanced", "Balanced")]   // no button of its own, still named
+    [InlineData(9, "Fantastic", "Fantastic")]
     public void Quality_IsStored_AppliedAtOnce_AndLabelled(int level, string label, string engineLevel)
     {
         var run = new MenuRun();
@@ -46,6 +47,18 @@ public class SettingsTests
         Assert.Equal(level, run.Prefs.GetInt(PrefKeys.Quality));
         Assert.Equal(label, s.qualityState!.Text);
         Assert.Equal(engineLevel, RenderWorld.Of(run.Engine).Quality.Current.Name);
+    }
+
+    [Theory]
+    [InlineData(0, "Fastest")]
+    [InlineData(3, "Good")]
+    [InlineData(12, "Fantastic")]   // out of range: the engine takes the nearest level, and the label says which
+    public void AStoredQuality_IsLabelledAsTheEngineDrawsIt(int stored, string label)
+    {
+        var run = new MenuRun(before: p => p.SetInt(PrefKeys.Quality, stored));
+        var s = run.Find<Settings>();
+        Assert.Equal(label, s.qualityState!.Text);
+        Assert.Equal(label, RenderWorld.Of(run.Engine).Quality.Current.Name);
     }
 
     [Theory]
