@@ -44,13 +44,14 @@ public sealed class HouseAdCards
 
     private static HouseAdCard? GarageBus(PrefStore prefs)
     {
-        for (int i = 0; i < GarageBusTable.Figures.Count && i < GaragePanel.Prices.Length; i++)
+        for (int i = 0; i < GarageBusTable.Figures.Count && i < GaragePanel.Prices.Length && i < GaragePanel.Names.Length; i++)
         {
             if (prefs.GetInt(PrefKeys.Truck(i)) == 3) continue;
             string speed = GarageBusTable.Figures[i].TopSpeedKmh.ToString("0", CultureInfo.InvariantCulture);
             int short_ = Math.Max(0, GaragePanel.Prices[i] - prefs.GetInt(PrefKeys.Reward));
             string cash = short_ == 0 ? "You have the cash for it now." : $"{short_.ToString(CultureInfo.InvariantCulture)} more cash buys it.";
-            return new($"COACH {i + 1}: {speed} KM/H", $"In the garage for {GaragePanel.Prices[i].ToString(CultureInfo.InvariantCulture)}. {cash}");
+            // Named as the garage names it, so the player can find it there.
+            return new($"{GaragePanel.Names[i].ToUpperInvariant()}: {speed} KM/H", $"In the garage for {GaragePanel.Prices[i].ToString(CultureInfo.InvariantCulture)}. {cash}");
         }
         return null;
     }

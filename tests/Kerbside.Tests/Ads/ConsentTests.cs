@@ -1,5 +1,6 @@
 using Kerbside.Ads;
 using Kerbside.Frontend;
+using Kerbside.Content.Scenes.Menu;
 using Kerbside.Platform.Storage;
 
 namespace Kerbside.Tests.Ads;
@@ -44,6 +45,16 @@ public class ConsentTests
 
         Assert.Equal(!personalised, titles.All(tips.Contains));
         if (personalised) Assert.Contains("LEVEL 2 IS WAITING", titles);
+    }
+
+    [Fact]
+    public void TheBusCard_NamesTheFirstBusNotOwned_AsTheGarageShowsIt()
+    {
+        var prefs = PrefStore.InMemory();
+        prefs.SetInt(PrefKeys.Truck(0), 3);
+        var cards = new HouseAdCards();
+        var titles = Enumerable.Range(0, 3).Select(_ => cards.Next(prefs, personalised: true).Title).ToList();
+        Assert.Contains(titles, t => t.StartsWith(GaragePanel.Names[1].ToUpperInvariant() + ": ", StringComparison.Ordinal));
     }
 
     [Fact]
