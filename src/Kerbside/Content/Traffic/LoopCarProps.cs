@@ -20,31 +20,32 @@ public static class LoopCarProps
     private const float PointSpacing = 6f;
     /// <summary>Body drag that holds the loop car near 7 m/s on the power share it drives with.</summary>
     private const float Drag = 0.2f;
+    /// <summary>Grass and pavement between the road's edge and the yard's.</summary>
+    private const float Setback = 4f;
+    /// <summary>Room kept between a yard and any road, less than <see cref="Setback"/> since a piece's circle reaches past the yard's side.</summary>
+    private const float RoadMargin = 2f;
+    /// <summary>Places tried along each road.</summary>
+    private const int Tries = 12;
 
     public static void Plant(LevelBuild build, Transform group, TrafficMaterials materials, int count)
     {
         var rng = build.Random;
         var loops = new SceneObject("Loop Cars", group).Transform;
+        int made = 0;
         for (int i = 0; i < count; i++)
         {
-            var road = build.Roads[(build.Roads.Count - 1 - i % build.Roads.Count + build.Roads.Count) % build.Roads.Count];
-            if (road.Length < YardAlong + 20f) continue;
-            float along = road.Length * (0.3f + 0.4f * (float)rng.NextDouble());
-            var dir = road.DirectionAt(along);
-            var right = new Vector3(dir.Z, 0, -dir.X);
-            float side = rng.Next(2) == 0 ? -1f : 1f;
-            var centre = road.PointAt(along) + right * side * (road.Width / 2f + 4f + YardAcross / 2f);
-            if (!build.IsClear(centre, YardAlong / 2f, 2f)) continue;
-            build.Reserve(centre, YardAlong / 2f + 3f);
+            if (FindYard(build, i) is not var (centre, dir, right)) break;
+            ReserveYard(build, centre, dir);
+            made++;
 
-            var yard = new SceneObject($"Car Park {i + 1}", loops);
+            var yard = new SceneObject($"Car Park {made}", loops);
             var mesh = new MeshBuilder()
                 .At(centre with { Y = 0.02f }, Rotations.LookRotation(dir))
                 .AddPlane(Vector3.Zero, YardAcross, YardAlong, uvPerUnit: 1f / 12f)
                 .ToMesh("car park");
             yard.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = build.Materials.Road; });
 
-            var path = new SceneObject($"Loop {i + 1}", loops).Transform;
+            var path = new SceneObject($"Loop {made}", loops).Transform;
             path.SceneObject.AddComponent<PathSort>();
             var points = Rectangle(centre, dir, right, YardAcross / 2f - Inset, YardAlong / 2f - Inset);
             for (int p = 0; p < points.Count; p++)
@@ -53,9 +54,62 @@ public static class LoopCarProps
                 node.Transform.Position = points[p];
             }
             var kind = TrafficVehicleKind.Car;
-            Car(loops, $"Loop Car {i + 1}", kind, kind.Paints[rng.Next(kind.Paints.Length)], materials,
+            Car(loops, $"Loop Car {made}", kind, kind.Paints[rng.Next(kind.Paints.Length)], materials,
                 points[0], points[1], path.Children.ToArray());
         }
+        if (made < count)
+            build.Notes.Add($"{build.Level.Source}: room for {made} of the {count} car parks with a loop car asked for");
+    }
+
+    /// <summary>
+    /// The first place, road by road from the <paramref name="nth"/> last and along each from a random start,
+    /// where a whole yard fits beside the road clear of the other roads, the stops, bays, check posts and
+    /// yards already laid.
+    /// </summary>
+    private static (Vector3 Centre, Vector3 Forward, Vector3 Right)? FindYard(LevelBuild build, int nth)
+    {
+        var rng = build.Random;
+        int roads = build.Roads.Count;
+        float start = (float)rng.NextDouble();
+        float firstSide = rng.Next(2) == 0 ? -1f : 1f;
+        for (int r = 0; r < roads; r++)
+        {
+            var road = build.Roads[((roads - 1 - nth - r) % roads + roads) % roads];
+            if (road.Length < YardAlong + 20f) continue;
+            float usable = road.Length - YardAlong - 20f;
+            for (int k = 0; k < Tries; k++)
+            {
+                float along = 10f + YardAlong / 2f + usable * ((start + k / (float)Tries) % 1f);
+                var dir = road.DirectionAt(along);
+                var right = new Vector3(dir.Z, 0, -dir.X);
+                foreach (float side in (ReadOnlySpan<float>)[firstSide, -firstSide])
+                {
+                    var centre = road.PointAt(along) + right * side * (road.Width / 2f + Setback + YardAcross / 2f);
+                    if (YardIsClear(build, centre, dir)) return (centre, dir, right);
+                }
+            }
+        }
+        return null;
+    }
+
+    // The yard as a row of circles, each round a quarter of its length.
+    private static readonly float PieceRadius = MathF.Sqrt(YardAcross * YardAcross / 4f + YardAlong * YardAlong / 64f);
+
+    private static IEnumerable<Vector3> Pieces(Vector3 centre, Vector3 forward)
+    {
+        for (int q = 0; q < 4; q++) yield return centre + forward * (YardAlong * (q - 1.5f) / 4f);
+    }
+
+    private static bool YardIsClear(LevelBuild build, Vector3 centre, Vector3 forward)
+    {
+        foreach (var piece in Pieces(centre, forward))
+            if (!build.IsClear(piece, PieceRadius, RoadMargin)) return false;
+        return true;
+    }
+
+    private static void ReserveYard(LevelBuild build, Vector3 centre, Vector3 forward)
+    {
+        foreach (var piece in Pieces(centre, forward)) build.Reserve(piece, PieceRadius + 2f);
     }
 
     /// <summary>Points round a rectangle, turning left at each corner, about <see cref="PointSpacing"/> apart.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kerbside.Content.Levels;
+using Kerbside.Content.Levels.Models;
 using Kerbside.Content.Traffic;
 using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Kits.Traffic;
@@ -35,6 +36,39 @@ public class RoadNetworkTests
             Assert.All(spawner!.vehicles, v => Assert.NotNull(v.GetComponent<ITrafficDriver>()));
         }
         Assert.DoesNotContain(log.Lines, l => l.Contains("traffic"));
+    }
+
+    [Fact]
+    public void EveryLevel_GetsTheLoopCarsItAsksFor_InYardsClearOfTheRoads_StopsAndCheckPosts()
+    {
+        var log = new LogLines();
+        var host = new HeadlessHost(log: log, resources: new TextResources(Path.Combine(AppContext.BaseDirectory, "content"), log));
+        int levelsWithLoops = 0;
+        for (int level = 0; level < LevelLibrary.LevelCount; level++)
+        {
+            var data = LevelLibrary.Load(host.Engine, level);
+            int asked = (int)data.Entries.First(e => e.Kind == "traffic").Option("loops", 0f);
+            var roads = data.Entries.Where(e => e.Kind == "road")
+                .Select(e => new RoadLine(e.Points(1), e.Number(0, "width"), e.Option("r", RoadProps.DefaultCornerRadius))).ToList();
+            var spots = data.Entries.Concat(data.Layouts.SelectMany(l => l)).Where(e => e.Kind is "stop" or "checkpost" or "bay")
+                .Select(e => { int f = e.Kind == "stop" ? 1 : 0; return new Vector3(e.Number(f, "x"), 0, e.Number(f + 1, "z")); }).ToList();
+            var template = LevelTemplateBuilder.Build(data, night: false, new LevelMaterials(false), log, out _, out var notes);
+
+            var cars = template.GetComponentsInChildren<Kerbside.Traffic.TrafficCarController>(includeInactive: true);
+            Assert.True(cars.Length == asked, $"level {level}: {cars.Length} loop cars of {asked}; {string.Join("; ", notes)}");
+            if (asked > 0) levelsWithLoops++;
+            foreach (var car in cars)
+            {
+                Assert.True(car.target.Length >= 8, $"level {level}: a loop of {car.target.Length} points");
+                foreach (var point in car.target.Select(t => t!.Position with { Y = 0 }))
+                {
+                    // The loop keeps the car in its yard, off every road, and away from where the coach stops.
+                    Assert.All(roads, r => Assert.True(r.DistanceTo(point) > r.Width / 2 + 6f, $"level {level}: loop point ({point.X:0}, {point.Z:0}) by a road"));
+                    Assert.All(spots, s => Assert.True(Vector3.Distance(s, point) > 12f, $"level {level}: loop point ({point.X:0}, {point.Z:0}) by a stop, bay or check post"));
+                }
+            }
+        }
+        Assert.True(levelsWithLoops >= 4, "the town levels have car parks");
     }
 
     [Fact]
