@@ -16,14 +16,19 @@ configs=("all" "none")
 for n in $names; do configs+=("-$n"); done
 prefs=$(mktemp)
 trap 'rm -f "$prefs"' EXIT
-declare -A p50 p99
+declare -A p50 p99 work
+n=${#configs[@]}
 for ((r = 1; r <= rounds; r++)); do
-  for c in "${configs[@]}"; do
+  # Each round starts one further along, so no choice always runs first (or last) as the load drifts.
+  for ((k = 0; k < n; k++)); do
+    c=${configs[$(((k + r - 1) % n))]}
     case $c in
       all|none) list=$c ;;
       -*) list=$(echo "$all" | tr ',' '\n' | grep -vx "${c#-}" | paste -sd,) ;;
     esac
-    line=$("$out/Kerbside.Desktop" --prefs "$prefs" --no-ads "$@" --effects "$list" --bench 2>/dev/null | grep '^frame time')
+    run=$("$out/Kerbside.Desktop" --prefs "$prefs" --no-ads "$@" --effects "$list" --bench 2>/dev/null)
+    line=$(echo "$run" | grep '^frame time')
+    work[$c]=$(echo "$run" | grep '^median frame' | sed -E 's/^median frame //')
     p50[$c]+="$(echo "$line" | sed -nE 's/.*p50 ([0-9.]+) ms.*/\1/p') "
     p99[$c]+="$(echo "$line" | sed -nE 's/.*p99 ([0-9.]+) ms.*/\1/p') "
   done
@@ -35,6 +40,7 @@ base=$(median "${p50[all]}"); base_best=$(best "${p50[all]}")
 for c in "${configs[@]}"; do
   m50=$(median "${p50[$c]}"); b50=$(best "${p50[$c]}"); m99=$(median "${p99[$c]}")
   awk -v c="$c" -v a="$m50" -v b="$b50" -v d="$m99" -v z="$base" -v y="$base_best" \
-    'BEGIN { printf "%-12s p50 median %6.2f ms (%+.2f against all), best %6.2f ms (%+.2f); p99 median %6.2f ms\n", c, a, a - z, b, b - y, d }'
+    'BEGIN { printf "%-12s p50 median %6.2f ms (%+.2f against all), best %6.2f ms (%+.2f); p99 median %6.2f ms", c, a, a - z, b, b - y, d }'
+  echo "; ${work[$c]}"
 done
 echo "load: $(uptime | sed 's/.*load average: //')"

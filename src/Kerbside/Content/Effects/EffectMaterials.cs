@@ -12,7 +12,7 @@ public static class EffectMaterials
     private static readonly Lazy<Material> _lampGlow = new(() => Glow("lamp-glow", new Color(1.25f, 0.95f, 0.6f)));
     private static readonly Lazy<Material> _headlampGlow = new(() => Glow("headlamp-glow", new Color(1.2f, 1.15f, 1.05f), doubleSided: false));
     private static readonly Lazy<Material> _lampVolume = new(() => new Material("lamp-volume", new Color(0.2f, 0.18f, 0.14f)) { Unlit = true, Additive = true, DoubleSided = true });
-    private static readonly Lazy<Material> _sunBeam = new(() => new Material("sun-beam", new Color(0.22f, 0.2f, 0.14f)) { Unlit = true, Additive = true, DoubleSided = true });
+    private static readonly Lazy<Material> _sunBeam = new(() => new Material("sun-beam", new Color(0.07f, 0.065f, 0.045f)) { Unlit = true, Additive = true, DoubleSided = true });
 
     /// <summary>The warm glow round a street lamp at night.</summary>
     public static Material LampGlow => _lampGlow.Value;

@@ -15,10 +15,10 @@ namespace Kerbside.Content.Effects;
 public static class SunShafts
 {
     public const float FadeWithin = 28f;
-    public const float Length = 40f;
+    public const float Length = 22f;
     private const int PerKilometre = 14;
 
-    private static readonly Lazy<Platform.Rendering.Meshes.Mesh> _beam = new(() => EffectMeshes.Beam(3.2f, Length, new Color32(255, 236, 180)));
+    private static readonly Lazy<Platform.Rendering.Meshes.Mesh> _beam = new(() => EffectMeshes.Beam(5f, Length, new Color32(255, 236, 180)));
 
     public static void Plant(LevelBuild build)
     {
