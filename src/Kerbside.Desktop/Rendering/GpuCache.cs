@@ -117,7 +117,21 @@ internal sealed unsafe class GpuCache : IDisposable
             for (int k = 0; k < idx.Length; k++) ix[k] = (ushort)idx[k];
         }
         UploadMesh(ref gpu, false);
+        ReleaseVertexCopies(ref gpu);
         return gpu;
+    }
+
+    /// <summary>
+    /// The vertex arrays handed to the driver are a second copy of what the game's mesh holds, kept for
+    /// nothing once uploaded: drawing reads the buffers on the card. The indices stay, as raylib draws
+    /// indexed when it has them; a new version of the mesh is uploaded from the game's arrays.
+    /// </summary>
+    private static void ReleaseVertexCopies(ref RlMesh gpu)
+    {
+        MemFree(gpu.Vertices); gpu.Vertices = null;
+        MemFree(gpu.Normals); gpu.Normals = null;
+        MemFree(gpu.Colors); gpu.Colors = null;
+        MemFree(gpu.TexCoords); gpu.TexCoords = null;
     }
 
     private static RlTexture Upload(OurTexture t)
