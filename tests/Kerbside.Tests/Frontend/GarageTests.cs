@@ -64,10 +64,11 @@ public class GarageTests
     }
 
     [Fact]
-    public void SelectingAnOwnedBus_StoresItsFigures_AndSlidesOnToTheModePanel()
+    public void SelectingAnOwnedBus_StoresItsFigures_AndSlidesOnToTheModePanel_EvenUnderAnAd()
     {
         var run = new MenuRun(before: p => { p.SetInt(PrefKeys.Truck(4), 3); p.SetInt(PrefKeys.TruckId, 4); });
         var garage = run.Find<VehicleSelect>();
+        run.Engine.Time.Hold(this);   // as the card the interstitial brings up does: game time stands still
         garage.SelectVehicle();
         Assert.Equal((4, 100, 5500), (run.Prefs.GetInt(PrefKeys.TruckId), run.Prefs.GetInt(PrefKeys.MaxSpeed), run.Prefs.GetInt(PrefKeys.EnginePower)));
         Assert.Contains("interstitial", run.Ads.Requests);
