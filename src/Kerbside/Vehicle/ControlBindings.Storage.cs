@@ -54,11 +54,27 @@ public sealed partial class ControlBindings
             }
             bindings[action] = new ControlBinding(key, pad);
         }
+        KeepNewActionsClear(bindings, seen);
         var keysUsed = bindings.Values.Select(b => b.Key).ToList();
         var padsUsed = bindings.Values.Where(b => b.Pad is not null).Select(b => b.Pad).ToList();
         if (keysUsed.Distinct().Count() != keysUsed.Count || padsUsed.Distinct().Count() != padsUsed.Count)
             return Fail(out problem, "two actions share a key or a button");
         return true;
+    }
+
+    // Bindings saved before an action existed leave it on its default key, which the player may have given to
+    // another action since; the new one then takes the first free letter, so the player's own set is kept.
+    private static void KeepNewActionsClear(Dictionary<DriveAction, ControlBinding> bindings, HashSet<DriveAction> saved)
+    {
+        foreach (var action in Enum.GetValues<DriveAction>())
+        {
+            if (saved.Contains(action)) continue;
+            var b = bindings[action];
+            if (!bindings.Any(o => o.Key != action && o.Value.Key == b.Key)) continue;
+            var free = Enumerable.Range((int)Key.A, Key.Z - Key.A + 1).Select(k => (Key)k)
+                .First(k => !Reserved.ContainsKey(k) && bindings.Values.All(o => o.Key != k));
+            bindings[action] = b with { Key = free };
+        }
     }
 
     private static bool Fail(out string? problem, string why)

@@ -83,4 +83,19 @@ public class ControlsTests
         foreach (var (action, binding) in ControlBindings.Defaults) Assert.Equal(binding, bindings[action]);
         Assert.Contains("controls: the saved bindings cannot be used", run.Log.ToString());
     }
+
+    [Fact]
+    public void BindingsSavedBeforeAnActionExisted_AreKept_AndTheNewActionMovesOffTheKeyThePlayerTook()
+    {
+        // As saved before the camera list and the rear section had keys: the player had put the headlights on K.
+        string older = "Forward=W;Back=S;Left=A;Right=D;Brake=Space/X;Recover=Backspace/Y;Pause=Escape/Start;Reverse=R/LeftBumper;"
+                       + "Horn=H/LeftStick;Headlights=K/RightStick;Camera=C/Back";
+        Assert.True(ControlBindings.TryParse(older, out var read, out string? problem), problem);
+        Assert.Equal(Key.K, read[DriveAction.Headlights].Key);
+        Assert.Equal(ControlKeys.CameraList, read[DriveAction.CameraList].Key);
+        var moved = read[DriveAction.RearSection].Key;
+        Assert.NotEqual(Key.K, moved);
+        Assert.Single(read.Values, b => b.Key == moved);
+        Assert.False(ControlBindings.Reserved.ContainsKey(moved));
+    }
 }
