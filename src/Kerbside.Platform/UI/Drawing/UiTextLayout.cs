@@ -90,8 +90,12 @@ public static class UiTextLayout
 
     private static bool Fits(string text, Rect box, float fontSize, bool wrap, bool bold, ITextMeasurer measurer, float lineSpacing, List<string> scratch)
     {
-        var lines = Break(text, wrap ? box.Width : float.PositiveInfinity, fontSize, bold, measurer, scratch);
         float lineHeight = measurer.LineHeight(fontSize) * (lineSpacing > 0f ? lineSpacing : 1f);
+        // A box with room for one line only: the text fits if it does on one line, which is known without
+        // breaking it into words (and making their strings) at every size tried.
+        if (wrap && lineHeight + fontSize > box.Height + 0.01f && text.Length <= MaxLineLength && text.AsSpan().IndexOfAny('\n', '\r') < 0)
+            return fontSize <= box.Height + 0.01f && measurer.MeasureWidth(text, fontSize, bold) <= box.Width + 0.01f;
+        var lines = Break(text, wrap ? box.Width : float.PositiveInfinity, fontSize, bold, measurer, scratch);
         if ((lines.Count - 1) * lineHeight + fontSize > box.Height + 0.01f) return false;
         foreach (var l in lines)
             if (measurer.MeasureWidth(l, fontSize, bold) > box.Width + 0.01f) return false;

@@ -88,8 +88,10 @@ public class TextLayoutTests
         Assert.Contains(ui.Ui.DrawList.Commands.ToArray(), c => c.Text == "Harbour Loop");
     }
 
-    [Fact]
-    public void BestFitLabel_WhoseTextChangesAsItIsWatched_MakesNoGarbage()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // sizes at which it would wrap are tried too, in a box with room for one line
+    public void BestFitLabel_WhoseTextChangesAsItIsWatched_MakesNoGarbage(bool wrap)
     {
         // A countdown to the next stop: its wordings made ahead, shown one after another.
         var texts = Enumerable.Range(0, 60).Select(i => $"NEXT STOP  Market Street  (pick up, {i} m)").ToArray();
@@ -98,7 +100,7 @@ public class TextLayoutTests
         {
             label = UiFactory.Label(canvas, "Next", texts[0], 24f, TextAlignment.MiddleLeft);
             label.BestFit = true;
-            label.Wrap = false;
+            label.Wrap = wrap;
             label.Rect!.Place(Vector2.Zero, Vector2.Zero, new Vector2(400, 40));
         });
         for (int i = 0; i < 20; i++) { label.Text = texts[i]; ui.Frames(1); }
