@@ -4,6 +4,7 @@ using Kerbside.Platform.Hosting;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering.Cameras;
 using Kerbside.Platform.Routines;
+using Kerbside.Platform.Storage;
 
 namespace Kerbside.Frontend;
 
@@ -28,17 +29,19 @@ public sealed class SettingsLoader : Component
             else AmbiantSound.Stop();
         }
         if (prefs.GetInt(PrefKeys.Overlay) != 3) overlay?.SetActive(false);
-        if (mainCamera is not null) mainCamera.FarClip = ViewDistance(prefs.GetFloat(PrefKeys.ViewDistance));
+        if (mainCamera is not null) mainCamera.FarClip = ViewDistance(prefs);
         yield return WaitFrameEnd.Instance;
         if (mainCamera) mainCamera!.BloomEnabled = prefs.GetInt(PrefKeys.Bloom) == 3;
         fogParticle?.SetActive(prefs.GetInt(PrefKeys.Fog) == 3);
     }
 
-    // A store without a usable distance (never through the first run, or damaged) would hide the world.
-    private float ViewDistance(float stored)
+    // A store without a usable distance (never through the first run, or damaged) would hide the world;
+    // only a damaged one is worth a line.
+    private float ViewDistance(PrefStore prefs)
     {
+        float stored = prefs.GetFloat(PrefKeys.ViewDistance);
         if (float.IsFinite(stored) && stored > 0f) return stored;
-        Engine.Log.WriteLine($"settings: stored view distance {stored} is not usable; drawing to {FirstRun.ViewDistance} m");
+        if (prefs.HasKey(PrefKeys.ViewDistance)) Engine.Log.WriteLine($"settings: stored view distance {stored} is not usable; drawing to {FirstRun.ViewDistance} m");
         return FirstRun.ViewDistance;
     }
 }

@@ -6,7 +6,8 @@ namespace Kerbside.Platform.Kits.VehiclePhysics;
 /// <summary>
 /// Reads the chosen bus's figures from saved data, under the keys the game names. A store where no bus was ever
 /// chosen holds no top speed, and a top speed of 0 would leave the bus unable to move; then the figures of the
-/// stored bus come from the garage's table instead, and the reason is given back as one line for the log.
+/// stored bus come from the garage's table instead. That is the normal state of a new game, so only a figure that
+/// is stored but unusable (0, negative) gives a line back for the log.
 /// </summary>
 public static class SavedBusFigures
 {
@@ -24,8 +25,10 @@ public static class SavedBusFigures
         if (topMissing) top = table.TopSpeedKmh;
         if (rpmMissing) rpm = table.MaxEngineRpm;
 
-        string missing = topMissing && rpmMissing ? $"\"{keys.TopSpeedKmh}\" and \"{keys.MaxEngineRpm}\""
-            : topMissing ? $"\"{keys.TopSpeedKmh}\"" : $"\"{keys.MaxEngineRpm}\"";
+        bool topDamaged = topMissing && prefs.HasKey(keys.TopSpeedKmh), rpmDamaged = rpmMissing && prefs.HasKey(keys.MaxEngineRpm);
+        if (!topDamaged && !rpmDamaged) return new BusFigures(top, rpm);
+        string missing = topDamaged && rpmDamaged ? $"\"{keys.TopSpeedKmh}\" and \"{keys.MaxEngineRpm}\""
+            : topDamaged ? $"\"{keys.TopSpeedKmh}\"" : $"\"{keys.MaxEngineRpm}\"";
         fallbackNote = string.Create(CultureInfo.InvariantCulture,
             $"vehicle kit: no usable {missing} saved; using bus {row}'s figures from the garage table: {top:0} km/h, {rpm:0} rpm");
         return new BusFigures(top, rpm);

@@ -10,13 +10,14 @@ namespace Kerbside.Tests.Platform.Kits.VehiclePhysics;
 public class VehicleKitTests
 {
     [Theory]
-    [InlineData(null, null, null, 80f, 5000f, true)]     // fresh store
-    [InlineData(null, null, 3, 95f, 5000f, true)]
-    [InlineData(null, null, 4, 100f, 5500f, true)]
-    [InlineData(null, null, 9, 100f, 5500f, true)]       // a bus index past the table takes the last bus
+    [InlineData(null, null, null, 80f, 5000f, false)]    // fresh store: no bus chosen yet is no fault
+    [InlineData(null, null, 3, 95f, 5000f, false)]
+    [InlineData(null, null, 4, 100f, 5500f, false)]
+    [InlineData(null, null, 9, 100f, 5500f, false)]      // a bus index past the table takes the last bus
     [InlineData(90, 5000, 2, 90f, 5000f, false)]          // what the garage stored
-    [InlineData(85, null, 1, 85f, 5000f, true)]           // only the revs are missing
-    [InlineData(0, 5500, 0, 80f, 5500f, true)]
+    [InlineData(85, null, 1, 85f, 5000f, false)]          // only the revs are missing
+    [InlineData(0, 5500, 0, 80f, 5500f, true)]            // a stored top speed of 0 is damage, and said
+    [InlineData(-5, -1, 2, 90f, 5000f, true)]
     public void SavedFigures_FallBackToTheStoredBusInTheGarageTable_WhenMissing(int? maxSpeed, int? enginePower, int? truckId,
         float topSpeed, float rpm, bool noted)
     {
@@ -30,15 +31,14 @@ public class VehicleKitTests
     }
 
     [Fact]
-    public void OnAFreshStore_TheBusStillDrives_WithBus0sFigures_AndOneLogLine()
+    public void OnAFreshStore_TheBusStillDrives_WithBus0sFigures_Quietly()
     {
         var bus = new BusOnFlat();
         var kit = bus.Rig.Kit;
         Assert.Equal(80f, kit.TopSpeed);
         Assert.Equal(5000f, kit.MaxEngineRpm);
         Assert.Equal(80f / 1.609344f, bus.Truck.MaxSpeed, 3);
-        var lines = bus.Log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines, l => l.Contains("\"MaxSpeed\""));
+        Assert.DoesNotContain("\"MaxSpeed\"", bus.Log.ToString());
 
         Assert.True(bus.DriveUpTo(20f, maxSeconds: 10f), $"only {bus.Kmh:0.0} km/h after 10 s of throttle");
     }
