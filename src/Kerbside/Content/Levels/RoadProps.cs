@@ -15,7 +15,7 @@ public static class RoadProps
     /// <summary>Roads and pavements are cut into pieces about this long.</summary>
     private const float PieceLength = 60f;
 
-    /// <summary><c>road WIDTH x,z x,z … [r=CORNER_RADIUS]</c>: a road through the points, corners rounded.</summary>
+    /// <summary><c>road WIDTH x,z x,z … [r=CORNER_RADIUS] [surface=paved|track]</c>: a road through the points, corners rounded.</summary>
     public static Transform? Road(LevelEntry e, LevelBuild build)
     {
         float width = e.Number(0, "road width");
@@ -28,6 +28,8 @@ public static class RoadProps
         LevelEntry.Within(length, "road length", 0, LevelLimits.MaxRoadLength);
         if (build.RoadLength + length > LevelLimits.MaxTotalRoadLength)
             throw new LevelDataException($"the level's roads would be {build.RoadLength + length:0} m long together ({LevelLimits.MaxTotalRoadLength} m at most)");
+        string surface = e.Option("surface", "paved");
+        if (surface is not ("paved" or "track")) throw new LevelDataException($"a road's surface is 'paved' or 'track', not '{surface}'");
         var line = new RoadLine(points, width, e.Option("r", DefaultCornerRadius, 0, LevelLimits.MaxCornerRadius));
         build.RoadLength += length;
         int index = build.Roads.Count;
@@ -35,7 +37,7 @@ public static class RoadProps
 
         var group = build.Group("Roads");
         float lift = 0.03f + index * 0.004f;   // crossing roads must not fight over the same height
-        AddInPieces(group, $"Road {index + 1}", line.Points, width, 12f, lift, build.Materials.Road);
+        AddInPieces(group, $"Road {index + 1}", line.Points, width, 12f, lift, surface == "track" ? build.Materials.Track : build.Materials.Road);
         if (build.Level.Scenery is "town" or "suburb")
             AddInPieces(group, $"Pavement {index + 1}", line.Points, width + 2 * PavementWidth, 3f, lift - 0.012f, build.Materials.Pavement);
         return null;

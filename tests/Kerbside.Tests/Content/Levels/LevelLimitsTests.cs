@@ -37,6 +37,7 @@ public class LevelLimitsTests
         { "road 10 0,-100 0,5000", "line 2 (road): point (0, 5000) is off the ground (±200 across, ±200 along)" },
         { "road 80 0,-100 0,100", "line 2 (road): road width 80 is out of bounds (4 to 40)" },
         { "road 10 0,-100 0,100 r=500", "line 2 (road): r 500 is out of bounds (0 to 200)" },
+        { "road 10 0,-100 0,100 surface=lava", "line 2 (road): a road's surface is 'paved' or 'track', not 'lava'" },
         { "road 10 " + string.Join(' ', Enumerable.Range(0, 30).Select(i => (i % 2 == 0 ? "-190," : "190,") + (i * 10 - 150))), "line 2 (road): road length" },
         { "road 10 " + string.Join(' ', Enumerable.Range(0, 65).Select(i => $"0,{i}")), "line 2 (road): 65 points (64 at most)" },
         { "pickup 0 0 2147483647", "line 2 (pickup): score 2147483647 is out of bounds" },

@@ -19,6 +19,7 @@ public sealed class LevelMaterials
         Pavement = new Material("pavement") { MainTexture = LevelTextures.Paving() };
         Grass = new Material("grass") { MainTexture = LevelTextures.Grass(new Color32(112, 160, 72), new Color32(78, 124, 52)) };
         Sand = new Material("sand") { MainTexture = LevelTextures.Grass(new Color32(196, 178, 128), new Color32(168, 146, 100)) };
+        Track = new Material("dirt-track") { MainTexture = LevelTextures.Grass(new Color32(132, 104, 72), new Color32(100, 78, 52)) };
         Snow = new Material("snow") { MainTexture = LevelTextures.Grass(new Color32(236, 240, 246), new Color32(208, 216, 228)) };
         Painted = new Material("painted");
         Glass = new Material("window-glass", new Color(0.16f, 0.2f, 0.27f));
@@ -54,6 +55,8 @@ public sealed class LevelMaterials
     public Material Pavement { get; }
     public Material Grass { get; }
     public Material Sand { get; }
+    /// <summary>An unmade track: packed earth, no lane lines.</summary>
+    public Material Track { get; }
     public Material Snow { get; }
     /// <summary>White, lit: props coloured by their vertex colours.</summary>
     public Material Painted { get; }
