@@ -22,9 +22,14 @@ public static class LevelValidator
     {
         var problems = new List<string>();
         var roads = new List<RoadLine>();
+        float laid = 0;
         foreach (var e in level.Entries.Where(e => e.Kind == "road"))
         {
-            try { roads.Add(new RoadLine(e.Points(1, LevelLimits.MaxRoadPoints), e.Number(0, "width"), e.Option("r", RoadProps.DefaultCornerRadius))); }
+            try
+            {
+                roads.Add(RoadProps.Line(e, level.GroundSize, laid, out float length, out _));
+                laid += length;
+            }
             catch (LevelDataException) { }   // the builder reports a road it cannot use
         }
         if (roads.Count == 0) return problems;   // the builder lays a straight road and says so
@@ -111,6 +116,7 @@ public static class LevelValidator
             try
             {
                 var points = path.Points(0, LevelLimits.MaxPathPoints);
+                foreach (var p in points) LevelBuild.CheckOnGround(p, level.GroundSize);
                 if (points.Count >= 2) return new RoadLine(points, 1f, 0.01f);
             }
             catch (LevelDataException) { }

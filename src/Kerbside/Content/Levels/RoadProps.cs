@@ -18,29 +18,38 @@ public static class RoadProps
     /// <summary><c>road WIDTH x,z x,z … [r=CORNER_RADIUS] [surface=paved|track]</c>: a road through the points, corners rounded.</summary>
     public static Transform? Road(LevelEntry e, LevelBuild build)
     {
-        float width = e.Number(0, "road width");
-        if (width < LevelLimits.MinRoadWidth) throw new LevelDataException($"a road {width} m wide is too narrow for a bus ({LevelLimits.MinRoadWidth} m at least)");
-        LevelEntry.Within(width, "road width", LevelLimits.MinRoadWidth, LevelLimits.MaxRoadWidth);
-        var points = e.Points(1, LevelLimits.MaxRoadPoints);
-        foreach (var p in points) LevelBuild.CheckOnGround(p, build.Level.GroundSize);
-        float length = 0;
-        for (int i = 1; i < points.Count; i++) length += Vector2.Distance(points[i - 1], points[i]);
-        LevelEntry.Within(length, "road length", 0, LevelLimits.MaxRoadLength);
-        if (build.RoadLength + length > LevelLimits.MaxTotalRoadLength)
-            throw new LevelDataException($"the level's roads would be {build.RoadLength + length:0} m long together ({LevelLimits.MaxTotalRoadLength} m at most)");
-        string surface = e.Option("surface", "paved");
-        if (surface is not ("paved" or "track")) throw new LevelDataException($"a road's surface is 'paved' or 'track', not '{surface}'");
-        var line = new RoadLine(points, width, e.Option("r", DefaultCornerRadius, 0, LevelLimits.MaxCornerRadius));
+        var line = Line(e, build.Level.GroundSize, build.RoadLength, out float length, out string surface);
         build.RoadLength += length;
         int index = build.Roads.Count;
         build.Roads.Add(line);
 
         var group = build.Group("Roads");
         float lift = 0.03f + index * 0.004f;   // crossing roads must not fight over the same height
-        AddInPieces(group, $"Road {index + 1}", line.Points, width, 12f, lift, surface == "track" ? build.Materials.Track : build.Materials.Road);
+        AddInPieces(group, $"Road {index + 1}", line.Points, line.Width, 12f, lift, surface == "track" ? build.Materials.Track : build.Materials.Road);
         if (build.Level.Scenery is "town" or "suburb")
-            AddInPieces(group, $"Pavement {index + 1}", line.Points, width + 2 * PavementWidth, 3f, lift - 0.012f, build.Materials.Pavement);
+            AddInPieces(group, $"Pavement {index + 1}", line.Points, line.Width + 2 * PavementWidth, 3f, lift - 0.012f, build.Materials.Pavement);
         return null;
+    }
+
+    /// <summary>
+    /// The road a <c>road</c> entry lays, every number checked against the level's limits (the same checks for the
+    /// builder and the level checker); <paramref name="laid"/> is the length of the roads before it.
+    /// </summary>
+    public static RoadLine Line(LevelEntry e, Vector2 ground, float laid, out float length, out string surface)
+    {
+        float width = e.Number(0, "road width");
+        if (width < LevelLimits.MinRoadWidth) throw new LevelDataException($"a road {width} m wide is too narrow for a bus ({LevelLimits.MinRoadWidth} m at least)");
+        LevelEntry.Within(width, "road width", LevelLimits.MinRoadWidth, LevelLimits.MaxRoadWidth);
+        var points = e.Points(1, LevelLimits.MaxRoadPoints);
+        foreach (var p in points) LevelBuild.CheckOnGround(p, ground);
+        length = 0;
+        for (int i = 1; i < points.Count; i++) length += Vector2.Distance(points[i - 1], points[i]);
+        LevelEntry.Within(length, "road length", 0, LevelLimits.MaxRoadLength);
+        if (laid + length > LevelLimits.MaxTotalRoadLength)
+            throw new LevelDataException($"the level's roads would be {laid + length:0} m long together ({LevelLimits.MaxTotalRoadLength} m at most)");
+        surface = e.Option("surface", "paved");
+        if (surface is not ("paved" or "track")) throw new LevelDataException($"a road's surface is 'paved' or 'track', not '{surface}'");
+        return new RoadLine(points, width, e.Option("r", DefaultCornerRadius, 0, LevelLimits.MaxCornerRadius));
     }
 
     /// <summary><c>lamps SPACING</c>: street lamps along every road, on alternating sides.</summary>
