@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kerbside.Platform.Input;
 using Kerbside.Platform.Kits.VehicleControl;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
