@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Content.Levels.Models;
 using Kerbside.Frontend;
 using Kerbside.Mission;
 using Kerbside.Platform.Objects;
@@ -32,6 +33,32 @@ public class CheckPostTests
         Assert.Equal(held, rig.Post.Guard.IsMoving);
         Assert.Equal(held ? rig.Bus : null, rig.Post.Post.current);
         Assert.Same(held ? rig.Post.Post : null, rig.Post.Arm.cp);
+    }
+
+    // Driven at 30 km/h past the post at a lateral offset (the road is 10 m wide): only the lanes under the arm
+    // lead through; the booth, the arm's stand and the bollards stop a bus on the pavements and the verges.
+    [Theory]
+    [InlineData(-2.5f, true)]
+    [InlineData(-7f, false)]
+    [InlineData(-13f, false)]
+    [InlineData(5.8f, false)]
+    [InlineData(7.2f, false)]
+    [InlineData(10f, false)]
+    [InlineData(14f, false)]
+    public void OnlyTheLanesUnderTheArm_LeadThrough(float x, bool through)
+    {
+        var rig = new PostRig();
+        StandInBus.Place(rig.Bus, new Vector3(x, 0, -20));
+        StandInBus.SetSpeed(rig.Bus, 30f);   // too fast for the marker to hold it
+        rig.Body.Velocity = new Vector3(0, 0, 8.3f);
+        for (int i = 0; i < 120; i++)
+        {
+            rig.Body.AddForce(new Vector3(0, 0, 4f), ForceKind.Acceleration);
+            rig.Frames(1);
+        }
+        float front = rig.Bus.Transform.Position.Z + 6f;
+        if (through) Assert.True(front > CheckPostModel.ArmAhead + 5f, $"the lane is blocked: front at z = {front:0.0}");
+        else Assert.True(front < CheckPostModel.ArmAhead + 0.5f, $"drove past the post beside the lane: front at z = {front:0.0}");
     }
 
     [Fact]

@@ -29,6 +29,13 @@ public static class CheckPostModel
     public const float GuardSpeed = 1.4f;
     /// <summary>How long the guard stands at the bus's door.</summary>
     public const float GuardCheckTime = 1.2f;
+    /// <summary>The booth's footprint (square) and height.</summary>
+    public const float BoothSize = 2.2f, BoothHeight = 2.5f;
+    /// <summary>
+    /// Bollards in line with the arm close the pavements and the verges beside the post: a walker steps between
+    /// them, a coach cannot, so the only way through is the lane under the arm.
+    /// </summary>
+    public const float BollardPitch = 1.7f, BollardSize = 0.3f, BollardHeight = 1f, BollardReach = 10f;
 
     private static readonly Lazy<Material> _painted = new(() => new Material("check-post"));
 
@@ -64,6 +71,7 @@ public static class CheckPostModel
         booth.Transform.LocalPosition = new Vector3(halfWidth + 2.2f, 0, ArmAhead - 1.5f);
         var boothMesh = BoothMesh();
         booth.AddComponent<MeshRenderer>(r => { r.Mesh = boothMesh; r.SharedMaterial = material; });
+        booth.AddComponent<BoxCollider>(c => { c.Size = new Vector3(BoothSize, BoothHeight, BoothSize); c.Center = new Vector3(0, BoothHeight / 2, 0); });
 
         var pivot = new SceneObject("Barrier Pivot", root.Transform);
         pivot.Transform.LocalPosition = new Vector3(halfWidth + 0.5f, ArmHeight, ArmAhead);
@@ -71,6 +79,8 @@ public static class CheckPostModel
         pivot.Transform.LocalRotation = Rotations.Euler(0, -90, 0);
         var standMesh = ArmStandMesh();
         pivot.AddComponent<MeshRenderer>(r => { r.Mesh = standMesh; r.SharedMaterial = material; });
+        pivot.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.35f, ArmHeight, 0.35f); c.Center = new Vector3(0, -ArmHeight / 2, 0); });
+        AddBollards(root.Transform, halfWidth, material);
         var armObject = new SceneObject("Barrier Arm", pivot.Transform);
         var armMesh = ArmMesh(halfWidth * 2 + 0.8f);
         armObject.AddComponent<MeshRenderer>(r => { r.Mesh = armMesh; r.SharedMaterial = material; });
@@ -106,6 +116,32 @@ public static class CheckPostModel
         build.Reserve(at + Vector3.Transform(new Vector3(half + 2.2f, 0, ArmAhead - 1.5f), rotation), 5f);
         build.Reserve(at, half + 2f);
         return parts.Root.Transform;
+    }
+
+    /// <summary>
+    /// Two rows of bollards across the line of the arm: on the left from the road's edge outwards, on the right
+    /// from the booth's far side outwards (the arm's stand and the booth close the right pavement).
+    /// </summary>
+    private static void AddBollards(Transform parent, float halfWidth, Material material)
+    {
+        var bollards = new SceneObject("Bollards", parent);
+        var b = new MeshBuilder { Color = new Color32(60, 62, 68) };
+        float boothFar = halfWidth + 2.2f + BoothSize / 2;
+        foreach (var (from, side) in new[] { (halfWidth + 0.4f, -1f), (boothFar + 0.6f, 1f) })
+        {
+            for (float d = from; d <= halfWidth + BollardReach; d += BollardPitch)
+            {
+                var centre = new Vector3(side * d, BollardHeight / 2, ArmAhead);
+                var size = new Vector3(BollardSize, BollardHeight, BollardSize);
+                bollards.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = centre; });
+                b.Color = new Color32(60, 62, 68);
+                b.AddBox(centre, size);
+                b.Color = new Color32(230, 190, 40);
+                b.AddBox(centre + new Vector3(0, BollardHeight / 2 - 0.1f, 0), new Vector3(BollardSize + 0.02f, 0.12f, BollardSize + 0.02f));
+            }
+        }
+        var mesh = b.ToMesh("check-post bollards");
+        bollards.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
     }
 
     private static Mesh RoadMarks(float halfWidth)
