@@ -67,13 +67,14 @@ public static class CheckPostModel
         var lines = RoadMarks(halfWidth);
         markerObject.AddComponent<MeshRenderer>(r => { r.Mesh = lines; r.SharedMaterial = material; });
 
-        var booth = new SceneObject("Booth", root.Transform);
+        // The bus can knock into the booth, the arm's stand and the bollards; the traffic's rays do not see them.
+        var booth = new SceneObject("Booth", root.Transform) { Layer = Layers.IgnoreRay };
         booth.Transform.LocalPosition = new Vector3(halfWidth + 2.2f, 0, ArmAhead - 1.5f);
         var boothMesh = BoothMesh();
         booth.AddComponent<MeshRenderer>(r => { r.Mesh = boothMesh; r.SharedMaterial = material; });
         booth.AddComponent<BoxCollider>(c => { c.Size = new Vector3(BoothSize, BoothHeight, BoothSize); c.Center = new Vector3(0, BoothHeight / 2, 0); });
 
-        var pivot = new SceneObject("Barrier Pivot", root.Transform);
+        var pivot = new SceneObject("Barrier Pivot", root.Transform) { Layer = Layers.IgnoreRay };
         pivot.Transform.LocalPosition = new Vector3(halfWidth + 0.5f, ArmHeight, ArmAhead);
         // The arm's beam runs along its own +Z: turned to point across the road, to the left.
         pivot.Transform.LocalRotation = Rotations.Euler(0, -90, 0);
@@ -124,7 +125,7 @@ public static class CheckPostModel
     /// </summary>
     private static void AddBollards(Transform parent, float halfWidth, Material material)
     {
-        var bollards = new SceneObject("Bollards", parent);
+        var bollards = new SceneObject("Bollards", parent) { Layer = Layers.IgnoreRay };
         var b = new MeshBuilder { Color = new Color32(60, 62, 68) };
         float boothFar = halfWidth + 2.2f + BoothSize / 2;
         foreach (var (from, side) in new[] { (halfWidth + 0.4f, -1f), (boothFar + 0.6f, 1f) })
