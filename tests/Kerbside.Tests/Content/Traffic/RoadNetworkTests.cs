@@ -71,6 +71,23 @@ public class RoadNetworkTests
         Assert.True(levelsWithLoops >= 4, "the town levels have car parks");
     }
 
+    // the road and what stands beside it → car parks laid of three asked for
+    [Theory]
+    [InlineData("road 10 0,-150 0,150", "", 3)]                       // 300 m of open road: room for all three
+    [InlineData("road 10 0,-40 0,40", "", 2)]                         // 80 m: one yard on either side
+    [InlineData("road 10 0,-40 0,40", "water -20 0 20 100", 1)]       // the canal takes the west side
+    [InlineData("road 10 0,-20 0,20", "", 0)]                         // too short for a yard
+    public void LoopCars_GoWhereAYardFits_AndAShortfallIsSaid(string road, string beside, int laid)
+    {
+        var log = new LogLines();
+        _ = new HeadlessHost(log: log);
+        var level = LevelFileReader.Read($"scenery town\nground 400 400\n{road}\n{beside}\ntraffic vehicles=0 walkers=0 loops=3\n", 4, "Level4.txt", log);
+        var template = LevelTemplateBuilder.Build(level, night: false, new LevelMaterials(false), log, out _, out var notes);
+        Assert.Equal(laid, template.GetComponentsInChildren<Kerbside.Traffic.TrafficCarController>(includeInactive: true).Length);
+        if (laid < 3) Assert.Contains(notes, n => n.Contains($"room for {laid} of the 3 car parks"));
+        else Assert.DoesNotContain(notes, n => n.Contains("car parks"));
+    }
+
     [Fact]
     public void SideRoadEndingBesideAnother_MeetsItAtASignalledJunction_AndFreeEndsGetTurningCircles()
     {
