@@ -26,7 +26,7 @@ public sealed partial class ContentFuzzTests : IDisposable
     private const int PlayEvery = 12;
     /// <summary>A hang, not a slow machine: a sound build takes well under a second, the hangs this guards
     /// against took minutes, and a build machine under full load must not fail it.</summary>
-    private static readonly TimeSpan BuildTimeBound = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan BuildTimeBound = TimeSpan.FromSeconds(60);
     private const long BuildAllocationBound = 512L << 20;
 
     private static readonly string[] Extremes =
