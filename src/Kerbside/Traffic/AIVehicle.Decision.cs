@@ -107,7 +107,8 @@ public sealed partial class AIVehicle
             CopyHeldBrake(hit);
         }
 
-        if (player is not null && (Vector3.Distance(Origin.Position, player.Position) < PlayerBrakeDistance || PlayerInPath())) AIBrake = true;
+        // Backing away from the bus is how a vehicle it holds gets loose: braking for the bus then would pin them both.
+        if (player is not null && stopTimer != Reverse && (Vector3.Distance(Origin.Position, player.Position) < PlayerBrakeDistance || PlayerInPath())) AIBrake = true;
 
         if (RearGear)
         {

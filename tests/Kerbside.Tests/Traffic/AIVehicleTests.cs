@@ -117,6 +117,23 @@ public class AIVehicleTests
         Assert.Equal(0f, rig.Driver.AIAccel);
     }
 
+    [Fact]
+    public void HeldByTheBusAhead_WaitsThenBacksAwayUnbraked()
+    {
+        var rig = DriverRig.Build(40f, r =>
+        {
+            var bus = DriverRig.Wall(DriverRig.FromBumper(0, 3f + 6f), new Vector3(2.5f, 3f, 12f));
+            ((ITrafficDriver)r.Driver).Player = bus.Transform;
+        }, backLength: 6f);
+        rig.Step();
+        Assert.True(rig.Driver.AIBrake);
+        float wait = rig.Driver.WaitingTime;
+        Assert.True(rig.DriveUntil(() => rig.Driver.StopTimer == AIVehicle.Reverse, wait + 4f), "never backed off");
+        rig.Step();
+        Assert.False(rig.Driver.AIBrake);
+        Assert.True(rig.Driver.AIAccel < 0f, $"throttle {rig.Driver.AIAccel} while backing away");
+    }
+
     // heading of a held vehicle to the front right, degrees → whether this one brakes like it
     [Theory]
     [InlineData(0f, true)]
