@@ -9,7 +9,7 @@ using Kerbside.Platform.UI.Widgets;
 namespace Kerbside.Frontend;
 
 /// <summary>
-/// The showroom: one item of <see cref="Cars"/> at a time with three spec bars, its price and the
+/// The showroom: one item of <see cref="Cars"/> at a time with three figure bars, its price and the
 /// showroom balance "TotalReward"; buy, watch a video for 1000, and select (owned items only), which
 /// leads on to the level panel. Items are owned when "Car" + index is exactly 1.
 /// </summary>
@@ -22,7 +22,7 @@ public sealed class GunSelection : Component
     public bool IscurrentPersonLocked;
     public int Totalscore;
     public int[] gunPoints = [];
-    /// <summary>The spec bars, each a filled image.</summary>
+    /// <summary>The three figure bars, each a filled image.</summary>
     public UiImage[] Specs = [];
     public float[,] carspecs = new float[0, 3];
     public int temp;

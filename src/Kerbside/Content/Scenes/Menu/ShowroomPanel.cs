@@ -8,7 +8,7 @@ using Kerbside.Platform.UI.Widgets;
 
 namespace Kerbside.Content.Scenes.Menu;
 
-/// <summary>The showroom: one driver at a time with three spec bars, price and balance, buy (with a lock marker), video, select.</summary>
+/// <summary>The showroom: one driver at a time with three figure bars, price and balance, buy (with a lock marker), video, select.</summary>
 internal static class ShowroomPanel
 {
     public static GunSelection Build(Transform canvas, SceneObject[] drivers, SceneObject levels, MenuNavigator nav)
@@ -23,15 +23,15 @@ internal static class ShowroomPanel
         var balance = MenuWidgets.Value("Balance", s, "SHOWROOM CASH", MenuWidgets.Top, new Vector2(-105, 20), 200, GameplayUiTheme.Gold);
         var price = MenuWidgets.Value("Price", s, "PRICE", MenuWidgets.Top, new Vector2(105, 20), 200);
 
-        string[] specs = ["COMFORT", "SKILL", "CHARM"];
-        var bars = new UiImage[specs.Length];
-        for (int i = 0; i < specs.Length; i++)
+        string[] figures = ["COMFORT", "SKILL", "CHARM"];
+        var bars = new UiImage[figures.Length];
+        for (int i = 0; i < figures.Length; i++)
         {
             float y = 130 + i * 70;
-            var caption = GameplayUiWidgets.Label(specs[i], s, specs[i], 22, TextAlignment.MiddleLeft, GameplayUiTheme.TextMuted, bold: true);
+            var caption = GameplayUiWidgets.Label(figures[i], s, figures[i], 22, TextAlignment.MiddleLeft, GameplayUiTheme.TextMuted, bold: true);
             caption.GetComponent<UiRect>()!.Place(MenuWidgets.TopLeft, new Vector2(24, y), new Vector2(150, 40));
-            GameplayUiWidgets.Panel(specs[i] + " Track", s, MenuWidgets.TopLeft, new Vector2(170, y + 8), new Vector2(240, 24), GameplayUiTheme.PanelLight, 12);
-            bars[i] = GameplayUiWidgets.Panel(specs[i] + " Bar", s, MenuWidgets.TopLeft, new Vector2(170, y + 8), new Vector2(240, 24), GameplayUiTheme.Success, 12);
+            GameplayUiWidgets.Panel(figures[i] + " Track", s, MenuWidgets.TopLeft, new Vector2(170, y + 8), new Vector2(240, 24), GameplayUiTheme.PanelLight, 12);
+            bars[i] = GameplayUiWidgets.Panel(figures[i] + " Bar", s, MenuWidgets.TopLeft, new Vector2(170, y + 8), new Vector2(240, 24), GameplayUiTheme.Success, 12);
             bars[i].FillMethod = ImageFillMethod.Horizontal;
             bars[i].FillAmount = 0f;
         }
