@@ -18,6 +18,8 @@ public sealed class StopGuide : Component
 {
     public const string SlowDownText = "Slow down to stop";
     public const string StraightenUpText = "Straighten up";
+    public const string PullInText = "Pull right into the bay";
+    public const string WrongWayText = "Wrong way round";
 
     public SceneObject nextStopBadge = null!;
     public UiLabel nextStop = null!;
@@ -29,12 +31,15 @@ public sealed class StopGuide : Component
     private PassangersScript? _service;
     private bool _keysDone;
     private InputSystem? _controls;
+    private Parking? _parking;
 
     /// <summary>The words for a hint, or null when there is nothing to say.</summary>
     public static string? HintText(StopHint h) => h switch
     {
         StopHint.SlowDown => SlowDownText,
         StopHint.StraightenUp => StraightenUpText,
+        StopHint.PullIn => PullInText,
+        StopHint.WrongWay => WrongWayText,
         _ => null,
     };
 
@@ -61,7 +66,8 @@ public sealed class StopGuide : Component
             _shownKey = key;
         }
 
-        string? words = service is null ? null : HintText(service.BayHint);
+        if (!_parking) _parking = Engine.FindFirst<Parking>();
+        string? words = service is null ? null : HintText(service.BayHint) ?? HintText(_parking?.BayHint ?? StopHint.None);
         if (hintBadge.ActiveSelf != words is not null) hintBadge.SetActive(words is not null);
         if (words is not null) hint.Text = words;
 

@@ -163,7 +163,7 @@ public sealed partial class Autopilot : Component
 
     /// <summary>
     /// The next place ahead to stop at (the passenger service's next stop, a free check post) or drive onto (the
-    /// final bay): the nearest along the route, not more than a few metres behind the bus.
+    /// final bay, parked in with the coach's middle on its own): the nearest along the route, not more than a few metres behind the bus.
     /// </summary>
     private SceneObject? NextStoppingPlace(out float along, out float right, out bool mustHalt)
     {
@@ -183,8 +183,9 @@ public sealed partial class Autopilot : Component
         foreach (var post in _posts)
         {
             if (!post || post.status != CheckPost.Status.Free) continue;
+            // The bay is parked in like a stop: its middle under the bus's, in line with it, slowly.
             bool bay = post.SceneObject.CompareTag(SceneTags.Parking);
-            Consider(post.SceneObject, halt: !bay, keepLane: !bay);
+            Consider(post.SceneObject, halt: true, keepLane: !bay);
         }
         (along, right, mustHalt) = (bestAlong, bestRight, bestHalts);
         return best;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Content.Bus;
 using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
 using Kerbside.Platform.Kits.VehiclePhysics;
@@ -10,8 +11,9 @@ namespace Kerbside.Mission;
 /// <summary>
 /// On the bus: looks straight down every frame for a check post's marker or the final parking bay. Stopped on a
 /// free post's marker (below 5 km/h, facing its way within about 36.9 degrees) the bus is held and the post
-/// takes it in; over a free final bay, at any speed or angle, the bus is held for good and the level completes.
-/// Detection is off while the bus is held or still inside a post's zone.
+/// takes it in; in a free final bay, with the whole coach inside its lines, straight as the bay asks and below
+/// 5 km/h, the bus is held for good and the level completes. Detection is off while the bus is held or still
+/// inside a post's zone.
 /// </summary>
 public sealed class Parking : Component
 {
@@ -22,6 +24,22 @@ public sealed class Parking : Component
     public bool parked;
     private Rigidbody? _rgdbody;
     public BusCarController? kitController;
+    /// <summary>The coach's footprint, from its middle.</summary>
+    public float HalfLength = BusLayout.HalfLength, HalfWidth = BusLayout.HalfWidth;
+
+    /// <summary>The final bay the bus's middle is over this frame, and how the bus stands in it.</summary>
+    public ParkingBay? BayUnderBus { get; private set; }
+    public BayFit Fit { get; private set; }
+
+    /// <summary>What keeps the bus in the bay from being parked, in the stops' words.</summary>
+    public StopHint BayHint => BayUnderBus is null || parked ? StopHint.None : Fit switch
+    {
+        BayFit.WrongWay => StopHint.WrongWay,
+        BayFit.Crooked => StopHint.StraightenUp,
+        BayFit.Partly => StopHint.PullIn,
+        BayFit.Inside when SpeedKmh >= StopSpeedKmh => StopHint.SlowDown,
+        _ => StopHint.None,
+    };
 
     /// <summary>The bus's rigid body, looked up once and kept while it lives.</summary>
     public Rigidbody? rgdbody => _rgdbody ? _rgdbody : _rgdbody = GetComponent<Rigidbody>();
@@ -31,6 +49,8 @@ public sealed class Parking : Component
     protected override void OnUpdate()
     {
         if (parked) return;
+        BayUnderBus = null;
+        Fit = BayFit.Outside;
         if (!BelowBus.Cast(Transform, rgdbody, out hit)) return;
         var marker = hit.Collider;
         if (!marker.SceneObject.CompareTag(SceneTags.Parking)) return;
@@ -49,6 +69,12 @@ public sealed class Parking : Component
 
         var bay = marker.GetComponent<CheckPost>();
         if (bay is null || bay.status != CheckPost.Status.Free) return;
+        if (marker.GetComponent<ParkingBay>() is { } lines)
+        {
+            BayUnderBus = lines;
+            Fit = lines.FitOf(Transform.Position, Transform.Forward, HalfLength, HalfWidth);
+            if (Fit != BayFit.Inside || SpeedKmh >= StopSpeedKmh) return;
+        }
         bay.status = CheckPost.Status.Taken;
         parked = true;
         Hold();

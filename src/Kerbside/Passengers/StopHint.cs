@@ -9,6 +9,10 @@ public enum StopHint
     SlowDown,
     /// <summary>Over the bay but facing too far off the stop's way.</summary>
     StraightenUp,
+    /// <summary>In the final bay but a corner of the coach is over its lines.</summary>
+    PullIn,
+    /// <summary>In the final bay facing against its way.</summary>
+    WrongWay,
     /// <summary>Taken in: the stop is being served.</summary>
     Serving,
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kerbside.Content.Levels.Models;
 using Kerbside.Frontend;
 using Kerbside.Mission;
+using Kerbside.Passengers;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics;
 using Kerbside.Platform.Physics.Colliders;
@@ -147,12 +148,21 @@ public class CheckPostTests
         Assert.Equal(0, rig.Arrow.currentPoint);
     }
 
-    // The final bay ends the level at any speed and angle, paying the route's cash and unlocking the next level.
+    // The rig's bay leaves 1.5 m round the coach (5.5 x 15 m) and 12 degrees: metres right and ahead of its
+    // middle, heading, km/h → parked, and what the driver is told otherwise.
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(60f, 90f)]
-    [InlineData(25f, 180f)]
-    public void FinalBay_CompletesTheLevel_AtAnySpeedAndAngle(float kmh, float heading)
+    [InlineData(0f, 0f, 0f, 0f, true, StopHint.None)]
+    [InlineData(-1.4f, 1.4f, 0f, 4.5f, true, StopHint.None)]
+    [InlineData(0f, 0f, 10f, 0f, true, StopHint.None)]
+    [InlineData(0f, 0f, 0f, 5f, false, StopHint.SlowDown)]
+    [InlineData(0f, 0f, 14f, 0f, false, StopHint.StraightenUp)]
+    [InlineData(0f, 0f, -14f, 0f, false, StopHint.StraightenUp)]
+    [InlineData(1.6f, 0f, 0f, 0f, false, StopHint.PullIn)]
+    [InlineData(0f, -1.6f, 0f, 0f, false, StopHint.PullIn)]
+    [InlineData(1f, 0f, 10f, 0f, false, StopHint.PullIn)]
+    [InlineData(0f, 0f, 180f, 0f, false, StopHint.WrongWay)]
+    public void FinalBay_CompletesTheLevel_OnlyWithTheCoachInsideStraightAndSlow(float right, float ahead, float heading, float kmh,
+        bool parked, StopHint hint)
     {
         var rig = new PostRig();
         rig.Run.Routes.SelectCurrentMission(0);
@@ -160,15 +170,33 @@ public class CheckPostTests
         rig.Frames(1);
         Assert.Null(rig.Bay.Bay.Transform.Parent);
 
-        StandInBus.Place(rig.Bus, PostRig.BayAt + new Vector3(0.5f, 0, 3), heading);
+        StandInBus.Place(rig.Bus, PostRig.BayAt + new Vector3(right, 0, ahead), heading);
         StandInBus.SetSpeed(rig.Bus, kmh);
         rig.Frames(2);
 
+        Assert.Equal(parked, rig.Run.Manager.isGameOver);
+        Assert.Equal(parked, rig.Body.IsKinematic);
+        Assert.Equal(parked ? CheckPost.Status.Taken : CheckPost.Status.Free, rig.Bay.Post.status);
+        Assert.Equal(hint, rig.Parking.BayHint);
+        // Green while inside and straight, whatever the speed.
+        Assert.Equal(parked || hint == StopHint.SlowDown, rig.Bay.Lines.IsLit);
+        Assert.Equal(reward + (parked ? 500 : 0), rig.Run.Engine.Prefs.GetInt(PrefKeys.Reward));
+        Assert.Equal(parked ? 3 : 0, rig.Run.Engine.Prefs.GetInt(PrefKeys.Level(1)));
+    }
+
+    [Fact]
+    public void FinalBay_ParksTheCoach_OnceItIsStraightenedOut()
+    {
+        var rig = new PostRig();
+        rig.Frames(1);
+        StandInBus.Place(rig.Bus, PostRig.BayAt, 20f);
+        rig.Frames(2);
+        Assert.Equal(StopHint.StraightenUp, rig.Parking.BayHint);
+        Assert.False(rig.Run.Manager.isGameOver);
+
+        StandInBus.Place(rig.Bus, PostRig.BayAt, 3f);
+        rig.Frames(2);
         Assert.True(rig.Run.Manager.isGameOver);
-        Assert.True(rig.Body.IsKinematic);
-        Assert.Equal(CheckPost.Status.Taken, rig.Bay.Post.status);
-        Assert.Equal(reward + 500, rig.Run.Engine.Prefs.GetInt(PrefKeys.Reward));
-        Assert.Equal(3, rig.Run.Engine.Prefs.GetInt(PrefKeys.Level(1)));
     }
 
     [Fact]

@@ -60,6 +60,9 @@ public static class LevelValidator
             problems.Add($"{firstPick.Where}: {picks} pick-up stops seat {picks * PassangersScript.SeatsPerBoarding} passengers; the coach has {Seats} seats");
     }
 
+    /// <summary>How far past a road's edge a bay's middle may lie.</summary>
+    public const float BayYard = 8f;
+
     private static void CheckTargets(LevelData level, List<RoadLine> roads, RoadLine route, List<string> problems)
     {
         float previous = float.NegativeInfinity;
@@ -69,7 +72,8 @@ public static class LevelValidator
             if (e.Kind is not ("pickup" or "mud" or "stop" or "checkpost" or "bay")) continue;
             if (!TryPlace(e, out var at)) continue;
             float off = roads.Min(r => r.DistanceTo(at) - r.Width / 2);
-            if (off > 0f)
+            // A bay may lie in a yard beside the road, as in a coach park, clear of the traffic's lanes.
+            if (off > (e.Kind == "bay" ? BayYard : 0f))
             {
                 problems.Add($"{e.Where}: ({at.X:0.#}, {at.Z:0.#}) is {off:0.#} m off the roads; the bus cannot reach it");
                 continue;

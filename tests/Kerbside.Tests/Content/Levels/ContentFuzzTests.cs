@@ -175,7 +175,9 @@ public sealed partial class ContentFuzzTests : IDisposable
                 default:
                     var all = text.Split('\n');
                     string line = all[random.Next(all.Length)];
-                    text = text + "\n" + string.Join('\n', Enumerable.Repeat(line, 3_000));
+                    // A line already made huge by an earlier change is repeated less, or the case would only test the test's memory.
+                    int times = Math.Clamp(4_000_000 / (line.Length + 1), 1, 3_000);
+                    text = text + "\n" + string.Join('\n', Enumerable.Repeat(line, times));
                     how.Add("a line repeated");
                     break;
             }

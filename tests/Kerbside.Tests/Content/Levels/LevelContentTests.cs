@@ -53,7 +53,8 @@ public class LevelContentTests
             var at = new Vector3(e.Number(first, "x"), 0, e.Number(first + 1, "z"));
             float off = roads.Min(r => r.DistanceTo(at) - r.Width / 2);
             var nearest = route.PointAt(route.DistanceAlong(at));
-            Assert.True(off <= -0.5f, $"{e.Where} at ({at.X}, {at.Z}) is off the road; the route's middle is nearest at ({nearest.X:0.0}, {nearest.Z:0.0})");
+            // A bay may lie in a yard beside the road.
+            Assert.True(off <= (e.Kind == "bay" ? LevelValidator.BayYard : -0.5f), $"{e.Where} at ({at.X}, {at.Z}) is off the road; the route's middle is nearest at ({nearest.X:0.0}, {nearest.Z:0.0})");
             if (e.Kind == "mud" || level.Layouts.Any(l => l.Contains(e))) continue;
             // Targets of the arrow and the stops come in the order the route reaches them.
             float along = route.DistanceAlong(at);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kerbside.Content.Bus;
 using Kerbside.Mission;
 using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
@@ -12,62 +13,124 @@ using Kerbside.Platform.Rendering.Meshes;
 namespace Kerbside.Content.Levels.Models;
 
 /// <summary>
-/// The final parking bay, painted on the ground along +Z: a thin trigger slab tagged "Parking" with its
-/// <see cref="CheckPost"/> on the same object, which becomes a top-level object before the first frame (the bus
-/// recognises the bay by its having no parent). The bus over it completes the level.
+/// The final parking bay, painted on the ground along +Z at its real size: a thin trigger slab tagged "Parking"
+/// with its <see cref="CheckPost"/> and <see cref="ParkingBay"/> on the same object, which becomes a top-level
+/// object before the first frame (the bus recognises the bay by its having no parent). The coach parked inside
+/// its lines, straight, completes the level.
 /// </summary>
 public static class ParkingBayModel
 {
-    public const float Width = 4f, Length = 14f, Thickness = 0.1f;
+    public const float Thickness = 0.1f, Line = 0.25f;
+    /// <summary>Room round the coach (each side and each end) and the angle it may stand off the bay's way, when a level says nothing.</summary>
+    public const float DefaultRoom = 1.5f, DefaultAngle = 12f;
+    public const float MinRoom = 0.3f, MaxRoom = 5f, MinAngle = 2f, MaxAngle = 30f;
+    /// <summary>Gap between the bay's lines and a vehicle parked beside it.</summary>
+    public const float FlankGap = 0.6f;
 
-    private static readonly Lazy<Material> _painted = new(() => new Material("parking-bay"));
-    private static readonly Lazy<Mesh> _mesh = new(Paint);
+    private static readonly Lazy<Material> _fill = new(() => BayMaterial("parking-bay", new Color(0.16f, 0.43f, 0.8f, 0.55f)));
+    private static readonly Lazy<Material> _line = new(() => BayMaterial("parking-bay-line", new Color(0.98f, 0.98f, 0.98f, 1f)));
+    private static readonly Lazy<Material> _litFill = new(() => BayMaterial("parking-bay-lit", new Color(0.2f, 1f, 0.35f, 0.5f)));
+    private static readonly Lazy<Material> _litLine = new(() => BayMaterial("parking-bay-lit-line", new Color(0.35f, 1f, 0.45f, 1f)));
 
-    public sealed record Parts(SceneObject Bay, CheckPost Post, BoxCollider Slab);
+    public sealed record Parts(SceneObject Bay, CheckPost Post, BoxCollider Slab, ParkingBay Lines);
 
-    public static Parts Build(string name, Transform? parent, Vector3 position, Quaternion rotation, Material? painted = null)
+    /// <param name="room">Metres of room round the coach in the bay, each side and each end.</param>
+    /// <param name="angle">Degrees the coach may stand off the bay's way.</param>
+    public static Parts Build(string name, Transform? parent, Vector3 position, Quaternion rotation,
+        float room = DefaultRoom, float angle = DefaultAngle)
     {
+        float width = BusLayout.Width + 2 * room, length = BusLayout.Length + 2 * room;
         var bay = new SceneObject(name, parent) { Tag = SceneTags.Parking };
         bay.Transform.LocalPosition = position;
         bay.Transform.LocalRotation = rotation;
         var slab = bay.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(Width, Thickness, Length);
+            c.Size = new Vector3(width, Thickness, length);
             c.Center = new Vector3(0, Thickness / 2, 0);
         });
         var post = bay.AddComponent<CheckPost>(c => c.status = CheckPost.Status.Free);
         bay.AddComponent<TopLevelOnStart>();
-        var paint = new SceneObject("Paint", bay.Transform);
-        paint.AddComponent<MeshRenderer>(r => { r.Mesh = _mesh.Value; r.SharedMaterial = painted ?? _painted.Value; });
-        return new Parts(bay, post, slab);
+        var fill = FillMesh(width, length);
+        var edge = EdgeMesh(width, length);
+        var idle = Paint("Paint", bay.Transform, fill, edge, _fill.Value, _line.Value);
+        var lit = Paint("Paint Lit", bay.Transform, fill, edge, _litFill.Value, _litLine.Value);
+        lit.SetActive(false);
+        var lines = bay.AddComponent<ParkingBay>(b =>
+        {
+            b.Width = width;
+            b.Length = length;
+            b.MaxAngle = angle;
+            b.Idle = idle;
+            b.Lit = lit;
+        });
+        return new Parts(bay, post, slab, lines);
     }
 
-    /// <summary>The level entry <c>bay X Z HEADING</c>.</summary>
+    /// <summary>
+    /// The level entry <c>bay X Z HEADING [room=M] [angle=DEG] [flank=coach|car]</c>: the coach must face HEADING;
+    /// with a flank, a parked vehicle stands beside the bay on its right, as in the next bay of a coach park.
+    /// </summary>
     public static Transform? FromLevel(LevelEntry e, LevelBuild build)
     {
         var at = build.Place(e, 0);
-        var parts = Build("Parking Bay", build.Group("Parking"), at, Rotations.Euler(0, e.Number(2, "heading", 0f), 0), build.Materials.Painted);
-        build.Reserve(at, 9f);
+        var rotation = Rotations.Euler(0, e.Number(2, "heading", 0f), 0);
+        float room = e.Option("room", DefaultRoom, MinRoom, MaxRoom);
+        float angle = e.Option("angle", DefaultAngle, MinAngle, MaxAngle);
+        string flank = e.Option("flank", "none");
+        var kind = flank switch
+        {
+            "none" => null,
+            "coach" => Traffic.TrafficVehicleKind.CityBus,
+            "car" => Traffic.TrafficVehicleKind.Car,
+            _ => throw new LevelDataException($"a bay's flank is 'coach', 'car' or 'none', not '{flank}'"),
+        };
+        var parts = Build("Parking Bay", build.Group("Parking"), at, rotation, room, angle);
+        if (kind is not null)
+        {
+            float across = parts.Lines.Width / 2 + FlankGap + kind.Width / 2;
+            ParkedVehicleModel.Build(kind, build.Group("Parking"), at + Vector3.Transform(new Vector3(across, 0, 0), rotation),
+                rotation, build.Materials.Painted, build.Random.Next());
+        }
+        build.Reserve(at, parts.Lines.Length / 2 + 3f);
         return parts.Bay.Transform;
     }
 
-    private static Mesh Paint()
+    private static Material BayMaterial(string name, Color color) =>
+        new(name, color) { Unlit = true, Transparent = true, DoubleSided = true };
+
+    private static SceneObject Paint(string name, Transform bay, Mesh fill, Mesh edge, Material fillMaterial, Material lineMaterial)
     {
-        var b = new MeshBuilder { Color = new Color32(250, 250, 250) };
-        const float Line = 0.25f, Y = 0.035f;
-        b.AddBox(new Vector3(-Width / 2, Y, 0), new Vector3(Line, 0.02f, Length));
-        b.AddBox(new Vector3(Width / 2, Y, 0), new Vector3(Line, 0.02f, Length));
-        b.AddBox(new Vector3(0, Y, Length / 2), new Vector3(Width + Line, 0.02f, Line));
-        b.Color = new Color32(40, 110, 200);
-        b.AddBox(new Vector3(0, Y - 0.005f, 0), new Vector3(Width - Line, 0.02f, Length - Line));
-        // A big "P" near the far end.
-        b.Color = new Color32(250, 250, 250);
-        float z = Length / 2 - 3.2f;
-        b.AddBox(new Vector3(-0.45f, Y + 0.004f, z), new Vector3(0.3f, 0.02f, 2.2f));
-        b.AddBox(new Vector3(0f, Y + 0.004f, z + 0.95f), new Vector3(1.0f, 0.02f, 0.3f));
-        b.AddBox(new Vector3(0f, Y + 0.004f, z + 0.05f), new Vector3(1.0f, 0.02f, 0.3f));
-        b.AddBox(new Vector3(0.45f, Y + 0.004f, z + 0.5f), new Vector3(0.3f, 0.02f, 1.2f));
-        return b.ToMesh("parking bay paint");
+        var paint = new SceneObject(name, bay);
+        paint.AddComponent<MeshRenderer>(r => { r.Mesh = fill; r.SharedMaterial = fillMaterial; });
+        var lines = new SceneObject("Lines", paint.Transform);
+        lines.AddComponent<MeshRenderer>(r => { r.Mesh = edge; r.SharedMaterial = lineMaterial; });
+        return paint;
+    }
+
+    private static Mesh FillMesh(float width, float length)
+    {
+        var b = new MeshBuilder { Color = new Color32(255, 255, 255) };
+        b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(width - 2 * Line, 0.02f, length - 2 * Line));
+        return b.ToMesh("parking bay");
+    }
+
+    /// <summary>The lines at the bay's real edge (the coach must stay inside them), a bar at the head and a big "P" there.</summary>
+    private static Mesh EdgeMesh(float width, float length)
+    {
+        var b = new MeshBuilder { Color = new Color32(255, 255, 255) };
+        const float Y = 0.036f;
+        float x = width / 2 - Line / 2, z = length / 2 - Line / 2;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.AddBox(new Vector3(side * x, Y, 0), new Vector3(Line, 0.02f, length));
+            b.AddBox(new Vector3(0, Y, side * z), new Vector3(width, 0.02f, Line * (side > 0 ? 2f : 1f)));
+        }
+        float pz = length / 2 - 3.2f;
+        b.AddBox(new Vector3(-0.45f, Y + 0.004f, pz), new Vector3(0.3f, 0.02f, 2.2f));
+        b.AddBox(new Vector3(0f, Y + 0.004f, pz + 0.95f), new Vector3(1.0f, 0.02f, 0.3f));
+        b.AddBox(new Vector3(0f, Y + 0.004f, pz + 0.05f), new Vector3(1.0f, 0.02f, 0.3f));
+        b.AddBox(new Vector3(0.45f, Y + 0.004f, pz + 0.5f), new Vector3(0.3f, 0.02f, 1.2f));
+        return b.ToMesh("parking bay lines");
     }
 }
