@@ -34,6 +34,8 @@ public sealed class LevelBuild
     /// <summary>Seeded by the level index, so a level is dressed the same way every time.</summary>
     public Random Random { get; }
     public List<RoadLine> Roads { get; } = new();
+    /// <summary>The height of the ground everywhere; whatever stands on the level is laid by it.</summary>
+    public LevelGround Ground { get; set; } = LevelGround.Flat;
     public List<Transform> ArrowTargets { get; } = new();
     public SceneryMeshes Scenery { get; } = new();
     /// <summary>Street lamps every this many metres along every road (0: only the lamps placed one by one).</summary>
@@ -73,9 +75,24 @@ public sealed class LevelBuild
     /// <summary>How many entries of <paramref name="kind"/> were built.</summary>
     public int MadeCount(string kind) => _made.GetValueOrDefault(kind);
 
-    /// <summary>The ground point given by arguments <paramref name="index"/> (x) and <paramref name="index"/> + 1 (z), which must lie on the level's ground.</summary>
+    /// <summary>The ground point given by arguments <paramref name="index"/> (x) and <paramref name="index"/> + 1 (z), which must lie on the level's ground, at the ground's height.</summary>
     public Vector3 Place(LevelEntry e, int index) =>
-        OnGround(CheckOnGround(new Vector2(e.Number(index, "x"), e.Number(index + 1, "z")), Level.GroundSize));
+        Ground.Lay(OnGround(CheckOnGround(new Vector2(e.Number(index, "x"), e.Number(index + 1, "z")), Level.GroundSize)));
+
+    /// <summary>
+    /// Facing <paramref name="heading"/> degrees and leaning with the ground at <paramref name="at"/>, for what lies flat
+    /// on a road (a stop's bay, a check post, a parking bay) and so must follow its slope; on flat ground just the heading.
+    /// </summary>
+    public Quaternion OnSlope(Vector3 at, float heading)
+    {
+        var turn = Platform.MathEx.Rotations.Euler(0, heading, 0);
+        if (Ground.IsFlat) return turn;
+        var normal = Ground.NormalAt(at.X, at.Z);
+        var axis = Vector3.Cross(Vector3.UnitY, normal);
+        float sin = axis.Length();
+        if (sin < 1e-5f) return turn;
+        return Quaternion.CreateFromAxisAngle(axis / sin, MathF.Asin(MathF.Min(1f, sin))) * turn;
+    }
 
     /// <summary>Throws, naming the point, when <paramref name="p"/> lies off a ground of <paramref name="ground"/> centred on the origin.</summary>
     public static Vector2 CheckOnGround(Vector2 p, Vector2 ground)
@@ -109,4 +126,7 @@ public sealed class LevelBuild
     }
 
     public static Vector3 OnGround(Vector2 xz, float y = 0f) => new(xz.X, y, xz.Y);
+
+    /// <summary>(x, z) on the level's ground, at its height.</summary>
+    public Vector3 OnGroundAt(Vector2 xz) => Ground.Lay(OnGround(xz));
 }

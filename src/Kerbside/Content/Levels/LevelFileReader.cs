@@ -5,7 +5,7 @@ namespace Kerbside.Content.Levels;
 /// <summary>
 /// Reads the text of a level file. One entry per line: a kind word, then arguments separated by spaces
 /// ("quoted text" is one argument, <c>name=value</c> is an option), <c>#</c> starts a comment.
-/// The settings <c>title</c>, <c>scenery</c>, <c>ground</c> and <c>start</c> are taken here; <c>layout</c> … <c>end</c>
+/// The settings <c>title</c>, <c>scenery</c>, <c>ground</c>, <c>hill</c> and <c>start</c> are taken here; <c>layout</c> … <c>end</c>
 /// groups the entries of one alternative layout; every other line is kept as an entry for the builder.
 /// A line that cannot be read is reported with its place and skipped; reading never fails.
 /// </summary>
@@ -16,6 +16,7 @@ public static class LevelFileReader
         var level = new LevelData { Index = index, Source = source };
         List<LevelEntry>? layout = null;
         int layoutLine = 0, startLine = 0, entries = 0;
+        var hillEntries = new List<LevelEntry>();
         var lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)
         {
@@ -55,6 +56,10 @@ public static class LevelFileReader
                         level.HasStart = true;
                         startLine = lineNumber;
                         break;
+                    case "hill":
+                        if (hillEntries.Count >= LevelLimits.MaxHills) throw new LevelDataException($"a level holds {LevelLimits.MaxHills} hills at most");
+                        hillEntries.Add(entry);
+                        break;
                     case "layout":
                         if (layout is not null) log.WriteLine($"{source} line {lineNumber}: a layout starts before the one from line {layoutLine} ended; that one ends here");
                         layout = new List<LevelEntry>();
@@ -76,8 +81,19 @@ public static class LevelFileReader
             }
         }
         if (layout is not null) log.WriteLine($"{source}: the layout from line {layoutLine} has no 'end'; it ends with the file");
+        ReadHills(level, hillEntries, log);
         if (level.HasStart) CheckStart(level, startLine, log);
         return level;
+    }
+
+    /// <summary>Hills are read once the ground is known (it may be given after them), each checked on its own.</summary>
+    private static void ReadHills(LevelData level, List<LevelEntry> entries, TextWriter log)
+    {
+        foreach (var e in entries)
+        {
+            try { level.Hills.Add(Hill.From(e, level.GroundSize)); }
+            catch (LevelDataException ex) { log.WriteLine($"{e.Where}: {ex.Message}; line skipped"); }
+        }
     }
 
     private static float GroundSide(float v, string what)

@@ -32,4 +32,10 @@ public static class LevelLimits
     public const float MinLampSpacing = 8f, MaxLampSpacing = 1000f;
     public const int MaxPickupScore = 10_000;
     public const int MaxTextLength = 200;
+    /// <summary>Hills and hollows of one level, each summed into the ground's height wherever it is asked.</summary>
+    public const int MaxHills = 40;
+    public const float MinHillRadius = 20f, MaxHillRadius = 1000f, MaxHillHeight = 80f;
+    /// <summary>Steepest road a loaded coach is asked to climb or hold on its brakes: rise over run, measured over <see cref="GradeSpan"/>.</summary>
+    public const float MaxRoadGrade = 0.10f;
+    public const float GradeSpan = 10f;
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kerbside.Mission.Setup;
-using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 
 namespace Kerbside.Content.Levels;
@@ -12,7 +11,11 @@ public static class LevelStartProps
     public static (Vector3 Position, Quaternion Rotation) StartPose(LevelBuild build)
     {
         var level = build.Level;
-        if (level.HasStart) return (LevelBuild.OnGround(level.Start), Rotations.Euler(0, level.StartHeading, 0));
+        if (level.HasStart)
+        {
+            var at = build.OnGroundAt(level.Start);
+            return (at, build.OnSlope(at, level.StartHeading));
+        }
         if (build.Roads.Count > 0)
         {
             var road = build.Roads[0];
@@ -20,7 +23,8 @@ public static class LevelStartProps
             var dir = road.DirectionAt(d);
             // In the right-hand lane, where the stops are, not astride the middle line.
             var right = new Vector3(dir.Z, 0, -dir.X);
-            return (road.PointAt(d) + right * (road.Width / 4), Rotations.Euler(0, MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI, 0));
+            var at = build.Ground.Lay(road.PointAt(d) + right * (road.Width / 4));
+            return (at, build.OnSlope(at, MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI));
         }
         return (Vector3.Zero, Quaternion.Identity);
     }

@@ -1,11 +1,8 @@
-using System.Numerics;
 using Kerbside.Content.Levels.Models;
 using Kerbside.Mission;
 using Kerbside.Mission.Setup;
 using Kerbside.Platform.Objects;
-using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Rendering;
-using Kerbside.Platform.Rendering.Meshes;
 
 namespace Kerbside.Content.Levels;
 
@@ -18,7 +15,6 @@ namespace Kerbside.Content.Levels;
 public static class LevelTemplateBuilder
 {
     public const float MapRouteWidth = 5f;
-    private const float WallHeight = 6f;
 
     public static SceneObject Build(LevelData level, bool night, LevelMaterials materials, TextWriter log,
         IReadOnlyDictionary<string, LevelProp>? table = null)
@@ -41,7 +37,8 @@ public static class LevelTemplateBuilder
         var build = new LevelBuild(level, root.Transform, night, materials, log);
         notes = build.Notes;
 
-        AddGround(build);
+        build.Ground = LevelGround.For(level, RoadProps.Lines(level));
+        GroundProps.Add(build);
         foreach (var entry in level.Entries) Run(entry, build, table, inLayout: false);
         if (build.Roads.Count == 0)
         {
@@ -97,42 +94,6 @@ public static class LevelTemplateBuilder
         catch (LevelDataException e)
         {
             build.Log.WriteLine($"{entry.Where}: {e.Message}; line skipped");
-        }
-    }
-
-    private static void AddGround(LevelBuild build)
-    {
-        var size = build.Level.GroundSize;
-        var ground = new SceneObject("Ground", build.Root) { Tag = SceneTags.Terrain };
-        // The picture runs on past the playable square, so its edge never shows through the fog. It is
-        // laid in tiles of one mesh, so those out of view or reach are skipped and the rest draw instanced;
-        // a tile is a whole number of texture repeats wide, so the tiles meet without a seam.
-        const float tile = TiledMeshBuilder.TileSize;
-        var mesh = ProceduralMesh.Plane(tile, tile, 2, 2, uvPerUnit: 1f / 8f);
-        var material = build.Materials.GroundFor(build.Level.Scenery);
-        int across = (int)MathF.Ceiling(size.X * 3 / tile), along = (int)MathF.Ceiling(size.Y * 3 / tile);
-        for (int j = 0; j < along; j++)
-            for (int i = 0; i < across; i++)
-            {
-                var piece = new SceneObject("Ground Tile", ground.Transform);
-                piece.Transform.Position = new Vector3((i - (across - 1) * 0.5f) * tile, 0, (j - (along - 1) * 0.5f) * tile);
-                piece.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
-            }
-        ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(size.X, 2f, size.Y); c.Center = new Vector3(0, -1f, 0); });
-
-        // Walls round the playable square keep the bus on it.
-        var walls = new SceneObject("Edge", build.Root);
-        foreach (var (centre, extent) in new[]
-        {
-            (new Vector3(0, WallHeight / 2, size.Y / 2 + 1), new Vector3(size.X + 4, WallHeight, 2)),
-            (new Vector3(0, WallHeight / 2, -size.Y / 2 - 1), new Vector3(size.X + 4, WallHeight, 2)),
-            (new Vector3(size.X / 2 + 1, WallHeight / 2, 0), new Vector3(2, WallHeight, size.Y + 4)),
-            (new Vector3(-size.X / 2 - 1, WallHeight / 2, 0), new Vector3(2, WallHeight, size.Y + 4)),
-        })
-        {
-            var wall = new SceneObject("Wall", walls.Transform);
-            wall.Transform.Position = centre;
-            wall.AddComponent<BoxCollider>(c => c.Size = extent);
         }
     }
 

@@ -21,7 +21,8 @@ public static class MudProps
         build.Reserve(at, MathF.Max(width, length) / 2);
 
         var zone = new SceneObject($"Mud {n}", build.Group("Mud"));
-        zone.Transform.SetPositionAndRotation(at, Rotations.Euler(0, e.Number(4, "heading", 0f), 0));
+        var rotation = Rotations.Euler(0, e.Number(4, "heading", 0f), 0);
+        zone.Transform.SetPositionAndRotation(at, rotation);
         zone.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
@@ -29,7 +30,9 @@ public static class MudProps
             c.Center = new Vector3(0, 1.5f, 0);
         });
         zone.AddComponent<SwampTrigger>();
-        var mesh = MudModel.Build(width, length, build.Level.Index * 31 + n);
+        var ground = build.Ground;
+        var mesh = MudModel.Build(width, length, build.Level.Index * 31 + n,
+            ground.IsFlat ? null : (x, z) => ground.HeightAt(at + Vector3.Transform(new Vector3(x, 0, z), rotation)) - at.Y);
         zone.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = build.Materials.Painted; });
         return zone.Transform;
     }

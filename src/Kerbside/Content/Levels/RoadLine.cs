@@ -5,7 +5,8 @@ namespace Kerbside.Content.Levels;
 /// <summary>
 /// The centre line of a road on the ground: straight legs between the control points, each corner rounded
 /// with an arc of <see cref="CornerRadius"/> (less where the legs are too short for it), sampled every couple
-/// of metres. Positions are world metres on the ground plane (y = 0).
+/// of metres. Positions are world metres; y is the height of the road's middle (0 on flat ground). Distances
+/// along and to the line are measured on the ground plane, so a climb does not stretch them.
 /// </summary>
 public sealed class RoadLine
 {
@@ -17,20 +18,27 @@ public sealed class RoadLine
     private readonly List<Vector3> _points;
     private readonly float[] _distance;
 
-    public RoadLine(IReadOnlyList<Vector2> controlPoints, float width, float cornerRadius)
+    /// <param name="height">The ground's height at (x, z) before any road is cut into it; null for flat ground.</param>
+    public RoadLine(IReadOnlyList<Vector2> controlPoints, float width, float cornerRadius, Func<float, float, float>? height = null)
     {
         if (controlPoints.Count < 2) throw new LevelDataException("a road needs at least two points");
         Width = width;
         CornerRadius = cornerRadius;
         _points = Sample(Deduplicate(controlPoints), cornerRadius);
+        if (height is not null)
+            for (int i = 0; i < _points.Count; i++) _points[i] = _points[i] with { Y = height(_points[i].X, _points[i].Z) };
         _distance = new float[_points.Count];
-        for (int i = 1; i < _points.Count; i++) _distance[i] = _distance[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
+        for (int i = 1; i < _points.Count; i++) _distance[i] = _distance[i - 1] + Flat(_points[i] - _points[i - 1]).Length();
+        (Min, Max) = Bounds(_points);
     }
 
     public float Width { get; }
     public float CornerRadius { get; }
     public IReadOnlyList<Vector3> Points => _points;
     public float Length => _distance[^1];
+    /// <summary>Corners of the ground-plane box round the centre line.</summary>
+    public Vector2 Min { get; }
+    public Vector2 Max { get; }
 
     /// <summary>The point <paramref name="distance"/> metres along the line (clamped to its ends).</summary>
     public Vector3 PointAt(float distance)
@@ -43,41 +51,59 @@ public sealed class RoadLine
     public Vector3 DirectionAt(float distance)
     {
         int i = Segment(distance, out _);
-        var d = _points[i + 1] - _points[i];
+        var d = Flat(_points[i + 1] - _points[i]);
         return d.LengthSquared() > 1e-10f ? Vector3.Normalize(d) : Vector3.UnitZ;
     }
 
     /// <summary>Shortest distance on the ground from <paramref name="p"/> to the centre line.</summary>
     public float DistanceTo(Vector3 p)
     {
-        var flat = p with { Y = 0 };
-        float best = float.MaxValue;
-        for (int i = 0; i + 1 < _points.Count; i++)
-        {
-            var a = _points[i];
-            var ab = _points[i + 1] - a;
-            float len2 = ab.LengthSquared();
-            float t = len2 > 0 ? Math.Clamp(Vector3.Dot(flat - a, ab) / len2, 0, 1) : 0;
-            best = MathF.Min(best, Vector3.Distance(a + ab * t, flat));
-        }
-        return best;
+        Nearest(p, out float distance, out _, out _);
+        return distance;
     }
 
     /// <summary>How far along the line the point nearest to <paramref name="p"/> lies.</summary>
     public float DistanceAlong(Vector3 p)
     {
-        var flat = p with { Y = 0 };
-        float best = float.MaxValue, along = 0;
+        Nearest(p, out _, out float along, out _);
+        return along;
+    }
+
+    /// <summary>The point of the centre line nearest to <paramref name="p"/> on the ground: how far away, how far along, and its height.</summary>
+    public void Nearest(Vector3 p, out float distance, out float along, out float height)
+    {
+        var flat = Flat(p);
+        distance = float.MaxValue;
+        along = 0;
+        height = _points[0].Y;
         for (int i = 0; i + 1 < _points.Count; i++)
         {
-            var a = _points[i];
-            var ab = _points[i + 1] - a;
+            var a = Flat(_points[i]);
+            var ab = Flat(_points[i + 1]) - a;
             float len2 = ab.LengthSquared();
             float t = len2 > 0 ? Math.Clamp(Vector3.Dot(flat - a, ab) / len2, 0, 1) : 0;
             float d = Vector3.Distance(a + ab * t, flat);
-            if (d < best) { best = d; along = _distance[i] + t * MathF.Sqrt(len2); }
+            if (d < distance)
+            {
+                distance = d;
+                along = _distance[i] + t * MathF.Sqrt(len2);
+                height = _points[i].Y + (_points[i + 1].Y - _points[i].Y) * t;
+            }
         }
-        return along;
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+
+    private static (Vector2, Vector2) Bounds(List<Vector3> points)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X, p.Z));
+        }
+        return (min, max);
     }
 
     private int Segment(float distance, out float t)

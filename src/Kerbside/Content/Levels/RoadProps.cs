@@ -18,7 +18,7 @@ public static class RoadProps
     /// <summary><c>road WIDTH x,z x,z … [r=CORNER_RADIUS] [surface=paved|track]</c>: a road through the points, corners rounded.</summary>
     public static Transform? Road(LevelEntry e, LevelBuild build)
     {
-        var line = Line(e, build.Level.GroundSize, build.RoadLength, out float length, out string surface);
+        var line = Line(e, build.Level.GroundSize, build.RoadLength, out float length, out string surface, LevelGround.HillsOf(build.Level));
         build.RoadLength += length;
         int index = build.Roads.Count;
         build.Roads.Add(line);
@@ -33,9 +33,10 @@ public static class RoadProps
 
     /// <summary>
     /// The road a <c>road</c> entry lays, every number checked against the level's limits (the same checks for the
-    /// builder and the level checker); <paramref name="laid"/> is the length of the roads before it.
+    /// builder and the level checker); <paramref name="laid"/> is the length of the roads before it. With
+    /// <paramref name="hills"/> the road's middle follows them up and down.
     /// </summary>
-    public static RoadLine Line(LevelEntry e, Vector2 ground, float laid, out float length, out string surface)
+    public static RoadLine Line(LevelEntry e, Vector2 ground, float laid, out float length, out string surface, Func<float, float, float>? hills = null)
     {
         float width = e.Number(0, "road width");
         if (width < LevelLimits.MinRoadWidth) throw new LevelDataException($"a road {width} m wide is too narrow for a bus ({LevelLimits.MinRoadWidth} m at least)");
@@ -49,7 +50,25 @@ public static class RoadProps
             throw new LevelDataException($"the level's roads would be {laid + length:0} m long together ({LevelLimits.MaxTotalRoadLength} m at most)");
         surface = e.Option("surface", "paved");
         if (surface is not ("paved" or "track")) throw new LevelDataException($"a road's surface is 'paved' or 'track', not '{surface}'");
-        return new RoadLine(points, width, e.Option("r", DefaultCornerRadius, 0, LevelLimits.MaxCornerRadius));
+        return new RoadLine(points, width, e.Option("r", DefaultCornerRadius, 0, LevelLimits.MaxCornerRadius), hills);
+    }
+
+    /// <summary>The lines of every usable <c>road</c> entry of <paramref name="level"/>, in file order; a road that cannot be used is left for the builder to report.</summary>
+    public static List<RoadLine> Lines(LevelData level)
+    {
+        var roads = new List<RoadLine>();
+        float laid = 0;
+        var hills = LevelGround.HillsOf(level);
+        foreach (var e in level.Entries.Where(e => e.Kind == "road"))
+        {
+            try
+            {
+                roads.Add(Line(e, level.GroundSize, laid, out float length, out _, hills));
+                laid += length;
+            }
+            catch (LevelDataException) { }
+        }
+        return roads;
     }
 
     /// <summary><c>lamps SPACING</c>: street lamps along every road, on alternating sides.</summary>
@@ -85,7 +104,7 @@ public static class RoadProps
                 var dir = road.DirectionAt(d);
                 var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
                 float side = k % 2 == 0 ? 1f : -1f;
-                var foot = p + right * side * (road.Width / 2 + edge);
+                var foot = build.Ground.Lay(p + right * side * (road.Width / 2 + edge));
                 if (!build.IsClear(foot, 0.4f, 0.2f)) continue;
                 AddLamp(build, foot, -right * side);
             }
@@ -139,7 +158,7 @@ public static class RoadProps
             l.Intensity = 2.4f;
             l.Range = 24f;
         });
-        StreetLampModel.AddLightPool(s.LightPools.For(bulb), bulb with { Y = 0.06f }, 6f);
+        StreetLampModel.AddLightPool(s.LightPools.For(bulb), bulb with { Y = build.Ground.HeightAt(bulb) + 0.06f }, 6f);
         Effects.LampEffects.Add(glow.Transform, bulb, build.Materials.Effects);
     }
 }

@@ -6,7 +6,8 @@ namespace Kerbside.Content.Levels;
 
 /// <summary>
 /// The route the map shows: <c>path x,z x,z …</c> in the level file, or else the first road's centre line.
-/// Its points are child nodes of a <see cref="Paths"/> object, lifted a little so the map line lies over the roads.
+/// Its points are child nodes of a <see cref="Paths"/> object, lifted a little so the map line lies over the roads
+/// (the map is drawn flat, whatever the ground's height).
 /// </summary>
 public static class RouteProps
 {
@@ -19,7 +20,7 @@ public static class RouteProps
         foreach (var p in points) LevelBuild.CheckOnGround(p, build.Level.GroundSize);
         if (points.Count < 2) throw new LevelDataException("a path needs at least two points");
         if (build.ExplicitPath is not null) throw new LevelDataException("the level has a path already");
-        build.ExplicitPath = points.Select(p => LevelBuild.OnGround(p)).ToList();
+        build.ExplicitPath = points.Select(build.OnGroundAt).ToList();
         return null;
     }
 

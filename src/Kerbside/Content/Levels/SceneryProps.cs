@@ -120,8 +120,10 @@ public static class SceneryProps
         }
     }
 
+    /// <summary>A building stands level on the lowest ground under it, its walls running down into the slope.</summary>
     private static void AddBuilding(LevelBuild build, Vector3 foot, Vector3 size, float heading)
     {
+        foot.Y = build.Ground.LowestUnder(foot, size.X, size.Z, heading);
         BuildingModel.Add(build.Scenery.Walls.For(foot), build.Scenery.Windows.For(foot), foot, size, heading, build.Random, build.Night);
         build.Reserve(foot, MathF.Sqrt(size.X * size.X + size.Z * size.Z) / 2);
         var block = new SceneObject($"Building {build.Next("building")}", build.Group("Building Colliders"));
@@ -131,6 +133,7 @@ public static class SceneryProps
 
     private static void AddTree(LevelBuild build, Vector3 foot, float scale)
     {
+        foot = build.Ground.Lay(foot);
         TreeModel.Add(build.Scenery.Trees.For(foot), foot, scale, build.Random.Next(6));
         build.Reserve(foot, 1.6f * scale);
         var trunk = new SceneObject($"Tree {build.Next("tree")}", build.Group("Tree Colliders"));

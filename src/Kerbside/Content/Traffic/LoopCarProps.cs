@@ -40,7 +40,7 @@ public static class LoopCarProps
 
             var yard = new SceneObject($"Car Park {made}", loops);
             var mesh = new MeshBuilder()
-                .At(centre with { Y = 0.02f }, Rotations.LookRotation(dir))
+                .At(centre with { Y = centre.Y + 0.02f }, Rotations.LookRotation(dir))
                 .AddPlane(Vector3.Zero, YardAcross, YardAlong, uvPerUnit: 1f / 12f)
                 .ToMesh("car park");
             yard.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = build.Materials.Road; });
@@ -84,7 +84,7 @@ public static class LoopCarProps
                 var right = new Vector3(dir.Z, 0, -dir.X);
                 foreach (float side in (ReadOnlySpan<float>)[firstSide, -firstSide])
                 {
-                    var centre = road.PointAt(along) + right * side * (road.Width / 2f + Setback + YardAcross / 2f);
+                    var centre = build.Ground.Lay(road.PointAt(along) + right * side * (road.Width / 2f + Setback + YardAcross / 2f));
                     if (YardIsClear(build, centre, dir)) return (centre, dir, right);
                 }
             }
@@ -100,12 +100,26 @@ public static class LoopCarProps
         for (int q = 0; q < 4; q++) yield return centre + forward * (YardAlong * (q - 1.5f) / 4f);
     }
 
+    /// <summary>Clear of everything, and on ground level enough for a flat yard the loop car can drive round.</summary>
     private static bool YardIsClear(LevelBuild build, Vector3 centre, Vector3 forward)
     {
         foreach (var piece in Pieces(centre, forward))
             if (!build.IsClear(piece, PieceRadius, RoadMargin)) return false;
-        return true;
+        if (build.Ground.IsFlat) return true;
+        float low = centre.Y, high = centre.Y;
+        var right = new Vector3(forward.Z, 0, -forward.X);
+        foreach (float a in (ReadOnlySpan<float>)[-1f, 1f])
+            foreach (float b in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                float h = build.Ground.HeightAt(centre + right * (a * YardAcross / 2f) + forward * (b * YardAlong / 2f));
+                low = MathF.Min(low, h);
+                high = MathF.Max(high, h);
+            }
+        return high - low < MaxYardRise;
     }
+
+    /// <summary>Most the ground may rise across a yard, which is laid flat.</summary>
+    private const float MaxYardRise = 0.15f;
 
     private static void ReserveYard(LevelBuild build, Vector3 centre, Vector3 forward)
     {

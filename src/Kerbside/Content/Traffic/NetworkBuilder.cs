@@ -88,7 +88,7 @@ public static class NetworkBuilder
         // The way back starts in the other lane, a little down the road, so traffic leaving the circle does not
         // cut across the traffic coming into it.
         var exit = new SceneObject(end.Name + " Back", root);
-        exit.Transform.Position = at - d * 4f - right * 3.3f;
+        exit.Transform.Position = build.Ground.Lay(at - d * 4f - right * 3.3f);
         var exitData = exit.AddComponent<WayJunction>();
         exitData.AddWay(roadEnd);
 
@@ -99,7 +99,7 @@ public static class NetworkBuilder
         {
             float a = (-60f + 300f * n / (TurnNodes - 1)) * MathF.PI / 180f;
             var o = new SceneObject((n + 1).ToString(CultureInfo.InvariantCulture), loop.Transform);
-            o.Transform.Position = centre + (right * MathF.Cos(a) + d * MathF.Sin(a)) * TurnRadius;
+            o.Transform.Position = build.Ground.Lay(centre + (right * MathF.Cos(a) + d * MathF.Sin(a)) * TurnRadius);
             nodes[n] = o.AddComponent<WayNode>(x => { x.width = 0.5f; x.mode = WayNode.OneWay; });
         }
         for (int n = 0; n < TurnNodes; n++)
@@ -113,13 +113,16 @@ public static class NetworkBuilder
 
         // A round of tarmac under the circle, kept clear of the roadside dressing.
         var patch = new SceneObject(end.Name + " Tarmac", root);
-        var mesh = Disc(centre with { Y = 0.025f }, TurnRadius + 3.5f);
+        var mesh = Disc(centre, TurnRadius + 3.5f, build.Ground);
         patch.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = build.Materials.Road; });
         build.Reserve(centre, TurnRadius + 4f);
     }
 
-    private static Mesh Disc(Vector3 centre, float radius)
+    /// <summary>A round of road <paramref name="radius"/> across, lying on the ground a little over it.</summary>
+    private static Mesh Disc(Vector3 centre, float radius, LevelGround ground)
     {
+        const float Lift = 0.025f;
+        centre.Y = ground.HeightAt(centre) + Lift;
         var b = new MeshBuilder();
         const int segments = 28;
         int mid = b.AddVertex(centre, Vector3.UnitY, new Vector2(centre.X, centre.Z) / 12f);
@@ -128,6 +131,7 @@ public static class NetworkBuilder
         {
             float a = MathF.Tau * i / segments;
             var p = centre + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * radius;
+            p.Y = ground.HeightAt(p) + Lift;
             int rim = b.AddVertex(p, Vector3.UnitY, new Vector2(p.X, p.Z) / 12f);
             if (i == 0) first = rim;
             else b.AddTriangleFacing(mid, previous, rim, Vector3.UnitY);

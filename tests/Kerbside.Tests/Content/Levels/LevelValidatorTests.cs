@@ -30,6 +30,7 @@ public class LevelValidatorTests
             "Level4.txt line 2 (stop)", "7 pick-up stops seat 14 passengers; the coach has 12 seats" },
         { Road + "road 8 0,0 100,0\nroad 8 0,0 -100,0\nroad 8 0,0 60,60\nroad 8 0,0 -60,60\nstop pick 2.5 -100 0\nstop drop 2.5 100 0\n",
             "Level4.txt: the junction at (0, 0) joins", "4 at most" },
+        { "hill 0 0 60 12\n" + Road + "stop pick 2.5 -100 0\nstop drop 2.5 100 0\n", "Level4.txt line 2 (road): road 1 climbs", "a coach takes 10 % at most" },
     };
 
     [Theory]
@@ -45,5 +46,6 @@ public class LevelValidatorTests
     [InlineData("stop pick 2.5 -100 0\nstop drop 2.5 100 0\n")]   // a last stop that drops
     [InlineData("stop pick 2.5 -100 0\nstop pick 2.5 0 0\nstop drop 2.5 60 0\nbay 2.5 130 0\n")]   // a bay after it
     [InlineData("pickup 0 -100 100\ncheckpost 0 0 0\nbay 2.5 130 0\n")]   // a bay alone
+    [InlineData("hill 0 40 160 8\nstop pick 2.5 -100 0\nstop drop 2.5 100 0\n")]   // over a hill no steeper than a coach can take
     public void PlayableRun_HasNoProblem(string entries) => Assert.Empty(Check(Road + "road 8 0,0 100,0\n" + entries));
 }

@@ -116,7 +116,7 @@ public static class BusStopModel
         string kind = e.Text(0, "");
         if (kind is not ("pick" or "drop")) throw new LevelDataException($"a stop is 'pick' or 'drop', not '{kind}'");
         var at = build.Place(e, 1);
-        var rotation = Rotations.Euler(0, e.Number(3, "heading", 0f), 0);
+        var rotation = build.OnSlope(at, e.Number(3, "heading", 0f));
         var route = ServiceRouteOf(build);
         var (half, offCentre) = RoadAt(build, at, rotation);
         string name = $"Bus Stop {build.Next("stop")}";

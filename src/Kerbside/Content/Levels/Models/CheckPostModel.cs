@@ -111,7 +111,7 @@ public static class CheckPostModel
     public static Transform? FromLevel(LevelEntry e, LevelBuild build)
     {
         var at = build.Place(e, 0);
-        var rotation = Rotations.Euler(0, e.Number(2, "heading", 0f), 0);
+        var rotation = build.OnSlope(at, e.Number(2, "heading", 0f));
         var (half, _) = BusStopModel.RoadAt(build, at, rotation);
         var parts = Build($"Check Post {build.Next("checkpost")}", build.Group("Check Posts"), at, rotation, half, build.Materials.Painted);
         build.Reserve(at + Vector3.Transform(new Vector3(half + 2.2f, 0, ArmAhead - 1.5f), rotation), 5f);

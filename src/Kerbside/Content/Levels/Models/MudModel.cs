@@ -7,8 +7,10 @@ namespace Kerbside.Content.Levels.Models;
 /// <summary>A mud patch: a flat blob with a ragged edge, darker and wetter towards its middle.</summary>
 public static class MudModel
 {
-    public static Mesh Build(float width, float length, int seed)
+    /// <param name="drape">How far the ground at a point of the patch (local x, z) lies above its middle; null on flat ground.</param>
+    public static Mesh Build(float width, float length, int seed, Func<float, float, float>? drape = null)
     {
+        Vector3 Lay(Vector3 p) => drape is null ? p : p + Vector3.UnitY * drape(p.X, p.Z);
         var rng = new Random(seed);
         var b = new MeshBuilder();
         const int Spokes = 28;
@@ -25,8 +27,8 @@ public static class MudModel
             if (i == Spokes) { inner = inner0; outer = outer0; }
             else
             {
-                inner = b.AddVertex(dir * 0.6f + Vector3.UnitY * 0.04f, Vector3.UnitY, Vector2.Zero, new Color32(72, 52, 34));
-                outer = b.AddVertex(dir + Vector3.UnitY * 0.03f, Vector3.UnitY, Vector2.Zero, new Color32(112, 88, 60));
+                inner = b.AddVertex(Lay(dir * 0.6f + Vector3.UnitY * 0.04f), Vector3.UnitY, Vector2.Zero, new Color32(72, 52, 34));
+                outer = b.AddVertex(Lay(dir + Vector3.UnitY * 0.03f), Vector3.UnitY, Vector2.Zero, new Color32(112, 88, 60));
                 if (i == 0) { inner0 = inner; outer0 = outer; }
             }
             if (i > 0)

@@ -3,7 +3,6 @@ using Kerbside.Content.Bus;
 using Kerbside.Mission;
 using Kerbside.Mission.Setup;
 using Kerbside.Passengers;
-using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Platform.Rendering;
@@ -74,7 +73,7 @@ public static class ParkingBayModel
     public static Transform? FromLevel(LevelEntry e, LevelBuild build)
     {
         var at = build.Place(e, 0);
-        var rotation = Rotations.Euler(0, e.Number(2, "heading", 0f), 0);
+        var rotation = build.OnSlope(at, e.Number(2, "heading", 0f));
         float room = e.Option("room", DefaultRoom, MinRoom, MaxRoom);
         float angle = e.Option("angle", DefaultAngle, MinAngle, MaxAngle);
         string flank = e.Option("flank", "none");
