@@ -19,6 +19,8 @@ public sealed class StopGuide : Component
     public const string SlowDownText = "Slow down to stop";
     public const string StraightenUpText = "Straighten up";
     public const string PullInText = "Pull right into the bay";
+    public const string BackUpText = "Too far: back up a little";
+    public const string OverTheLineText = "Over the side line";
     public const string WrongWayText = "Wrong way round";
 
     public SceneObject nextStopBadge = null!;
@@ -39,6 +41,8 @@ public sealed class StopGuide : Component
         StopHint.SlowDown => SlowDownText,
         StopHint.StraightenUp => StraightenUpText,
         StopHint.PullIn => PullInText,
+        StopHint.BackUp => BackUpText,
+        StopHint.OverTheLine => OverTheLineText,
         StopHint.WrongWay => WrongWayText,
         _ => null,
     };
@@ -46,11 +50,15 @@ public sealed class StopGuide : Component
     protected override void OnLateUpdate()
     {
         if (!_service) _service = Engine.FindFirst<PassangersScript>();
+        if (!_parking) _parking = Engine.FindFirst<Parking>();
         bool over = GameManager.Instance is { isGameOver: true };
         var service = over ? null : _service;
 
         var next = service is not null && service.counter < service.Targets.Length ? service.Targets[service.counter] : null;
-        if (nextStopBadge.ActiveSelf != next is not null) nextStopBadge.SetActive(next is not null);
+        var bay = service is not null && next is null ? FreeBay() : null;
+        bool badge = next is not null || bay is not null;
+        if (nextStopBadge.ActiveSelf != badge) nextStopBadge.SetActive(badge);
+        if (bay is not null) ShowBay(bay, service!);
         if (next is not null)
         {
             // The words change when the stop, the state at it or the whole metres to it change: made only then.
@@ -66,7 +74,6 @@ public sealed class StopGuide : Component
             _shownKey = key;
         }
 
-        if (!_parking) _parking = Engine.FindFirst<Parking>();
         string? words = service is null ? null : HintText(service.BayHint) ?? HintText(_parking?.BayHint ?? StopHint.None);
         if (hintBadge.ActiveSelf != words is not null) hintBadge.SetActive(words is not null);
         if (words is not null) hint.Text = words;
@@ -78,6 +85,28 @@ public sealed class StopGuide : Component
         bool show = !_keysDone && _controls is not { overlayHidden: false };
         if (keysPanel.ActiveSelf != show) keysPanel.SetActive(show);
     }
+
+    private ParkingBay? _bay;
+    private int _bayMetres = -1;
+
+    private ParkingBay? FreeBay()
+    {
+        if (!_bay) _bay = Engine.FindFirst<ParkingBay>();
+        return _bay is not null && _bay.GetComponent<CheckPost>() is { status: CheckPost.Status.Free } ? _bay : null;
+    }
+
+    /// <summary>After the last stop: "PARK  in the bay  (35 m)", "... (in the bay)" once over it; made only when the metres change.</summary>
+    private void ShowBay(ParkingBay bay, PassangersScript service)
+    {
+        var to = bay.Transform.Position - service.Transform.Position;
+        int metres = _parking?.BayUnderBus == bay ? 0 : Math.Max(1, (int)MathF.Round(new Vector2(to.X, to.Z).Length(), MidpointRounding.AwayFromZero));
+        if (metres == _bayMetres) return;
+        _bayMetres = metres;
+        nextStop.Text = BayText(metres);
+    }
+
+    public static string BayText(int metres) =>
+        metres == 0 ? "PARK  inside the lines" : string.Create(CultureInfo.InvariantCulture, $"PARK  in the bay  ({metres} m)");
 
     private (SceneObject?, bool, bool, int, bool) _shownKey;
     private readonly Dictionary<(SceneObject?, bool, bool, int, bool), string> _made = new();

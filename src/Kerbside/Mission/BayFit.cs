@@ -9,8 +9,12 @@ public enum BayFit
     WrongWay,
     /// <summary>Turned further off the bay's way than the bay allows.</summary>
     Crooked,
-    /// <summary>Straight, but a corner of the coach is over the lines.</summary>
-    Partly,
+    /// <summary>Straight, but its tail sticks out of the bay's open end.</summary>
+    ShortOf,
+    /// <summary>Straight, but its nose is over the bay's head line.</summary>
+    Beyond,
+    /// <summary>Straight, but over a side line.</summary>
+    Aside,
     /// <summary>Inside the lines and straight: parked once it is slow.</summary>
     Inside,
 }

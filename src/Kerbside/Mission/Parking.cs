@@ -36,13 +36,17 @@ public sealed class Parking : Component
     {
         BayFit.WrongWay => StopHint.WrongWay,
         BayFit.Crooked => StopHint.StraightenUp,
-        BayFit.Partly => StopHint.PullIn,
+        BayFit.ShortOf => StopHint.PullIn,
+        BayFit.Beyond => StopHint.BackUp,
+        BayFit.Aside => StopHint.OverTheLine,
         BayFit.Inside when SpeedKmh >= StopSpeedKmh => StopHint.SlowDown,
         _ => StopHint.None,
     };
 
     /// <summary>The bus's rigid body, looked up once and kept while it lives.</summary>
     public Rigidbody? rgdbody => _rgdbody ? _rgdbody : _rgdbody = GetComponent<Rigidbody>();
+
+    private PassangersScript? _service;
 
     protected override void OnStart() => kitController = GetComponent<BusCarController>();
 
@@ -69,6 +73,9 @@ public sealed class Parking : Component
 
         var bay = marker.GetComponent<CheckPost>();
         if (bay is null || bay.status != CheckPost.Status.Free) return;
+        // The bay comes after the last stop: parked in it early, the passengers still waiting would be left behind.
+        if (!_service) _service = GetComponent<PassangersScript>();
+        if (_service is { } service && service.counter < service.Targets.Length) return;
         if (marker.GetComponent<ParkingBay>() is { } lines)
         {
             BayUnderBus = lines;

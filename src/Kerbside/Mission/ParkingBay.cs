@@ -41,8 +41,10 @@ public sealed class ParkingBay : Component
         // The footprint's reach from its middle, across and along the bay, from its turn.
         float sin = MathF.Abs(Vector2.Dot(f, across));
         float reachAcross = halfWidth * cos + halfLength * sin, reachAlong = halfLength * cos + halfWidth * sin;
-        bool inside = MathF.Abs(x) + reachAcross <= width / 2 && MathF.Abs(z) + reachAlong <= length / 2;
-        return inside ? BayFit.Inside : BayFit.Partly;
+        if (MathF.Abs(x) + reachAcross > width / 2) return BayFit.Aside;
+        if (z + reachAlong > length / 2) return BayFit.Beyond;
+        if (z - reachAlong < -length / 2) return BayFit.ShortOf;
+        return BayFit.Inside;
     }
 
     private static Vector2 Flat(Vector3 v)

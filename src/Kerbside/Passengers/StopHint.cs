@@ -9,8 +9,12 @@ public enum StopHint
     SlowDown,
     /// <summary>Over the bay but facing too far off the stop's way.</summary>
     StraightenUp,
-    /// <summary>In the final bay but a corner of the coach is over its lines.</summary>
+    /// <summary>In the final bay, its tail still out of it.</summary>
     PullIn,
+    /// <summary>In the final bay, its nose over the head line.</summary>
+    BackUp,
+    /// <summary>In the final bay, over a side line.</summary>
+    OverTheLine,
     /// <summary>In the final bay facing against its way.</summary>
     WrongWay,
     /// <summary>Taken in: the stop is being served.</summary>

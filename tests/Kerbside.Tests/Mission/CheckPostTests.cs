@@ -157,9 +157,10 @@ public class CheckPostTests
     [InlineData(0f, 0f, 0f, 5f, false, StopHint.SlowDown)]
     [InlineData(0f, 0f, 14f, 0f, false, StopHint.StraightenUp)]
     [InlineData(0f, 0f, -14f, 0f, false, StopHint.StraightenUp)]
-    [InlineData(1.6f, 0f, 0f, 0f, false, StopHint.PullIn)]
+    [InlineData(1.6f, 0f, 0f, 0f, false, StopHint.OverTheLine)]
+    [InlineData(1f, 0f, 10f, 0f, false, StopHint.OverTheLine)]
     [InlineData(0f, -1.6f, 0f, 0f, false, StopHint.PullIn)]
-    [InlineData(1f, 0f, 10f, 0f, false, StopHint.PullIn)]
+    [InlineData(0f, 1.6f, 0f, 0f, false, StopHint.BackUp)]
     [InlineData(0f, 0f, 180f, 0f, false, StopHint.WrongWay)]
     public void FinalBay_CompletesTheLevel_OnlyWithTheCoachInsideStraightAndSlow(float right, float ahead, float heading, float kmh,
         bool parked, StopHint hint)
@@ -195,6 +196,22 @@ public class CheckPostTests
         Assert.False(rig.Run.Manager.isGameOver);
 
         StandInBus.Place(rig.Bus, PostRig.BayAt, 3f);
+        rig.Frames(2);
+        Assert.True(rig.Run.Manager.isGameOver);
+    }
+
+    [Fact]
+    public void FinalBay_WaitsForTheLastStop()
+    {
+        var rig = new PostRig();
+        var service = rig.Bus.AddComponent<PassangersScript>(p => p.Targets = [new SceneObject("Stop") { Tag = "Drop" }]);
+        rig.Frames(1);
+        StandInBus.Place(rig.Bus, PostRig.BayAt);
+        rig.Frames(2);
+        Assert.False(rig.Run.Manager.isGameOver);
+        Assert.Null(rig.Parking.BayUnderBus);
+
+        service.counter = service.Targets.Length;
         rig.Frames(2);
         Assert.True(rig.Run.Manager.isGameOver);
     }

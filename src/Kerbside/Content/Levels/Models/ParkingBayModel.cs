@@ -85,13 +85,16 @@ public static class ParkingBayModel
             _ => throw new LevelDataException($"a bay's flank is 'coach', 'car' or 'none', not '{flank}'"),
         };
         var parts = Build("Parking Bay", build.Group("Parking"), at, rotation, room, angle);
+        // Dressing, yards and their cars keep off the bay, the way into it and the vehicle beside it.
+        build.Reserve(at, parts.Lines.Length / 2 + 3f);
+        build.Reserve(at - Vector3.Transform(Vector3.UnitZ, rotation) * parts.Lines.Length, parts.Lines.Length / 2 + 3f);
         if (kind is not null)
         {
             float across = parts.Lines.Width / 2 + FlankGap + kind.Width / 2;
-            ParkedVehicleModel.Build(kind, build.Group("Parking"), at + Vector3.Transform(new Vector3(across, 0, 0), rotation),
-                rotation, build.Materials.Painted, build.Random.Next());
+            var beside = at + Vector3.Transform(new Vector3(across, 0, 0), rotation);
+            ParkedVehicleModel.Build(kind, build.Group("Parking"), beside, rotation, build.Materials.Painted, build.Random.Next());
+            build.Reserve(beside, kind.Length / 2 + 3f);
         }
-        build.Reserve(at, parts.Lines.Length / 2 + 3f);
         return parts.Bay.Transform;
     }
 
