@@ -10,7 +10,11 @@ public sealed partial class TruckController
     /// </summary>
     public new void Engine()
     {
-        float torque = DrivetrainMath.MotorTorque(Reversng, motorPower, motorInput, Reversng ? 1f : gearRatio[currentGear]);
+        // Backing up and standing get the plain torque; but pulling away (or against a roll back) nose-up on a climb gets
+        // the gear's: with the plain torque a coach could never start up a steep climb once it had stopped there.
+        bool hillStart = motorInput > 0f && Transform.Forward.Y > HillStartSlope;
+        bool plain = Reversng && !hillStart;
+        float torque = DrivetrainMath.MotorTorque(plain, motorPower, motorInput, plain ? 1f : gearRatio[currentGear]);
         Wheel_Colliders[2].MotorTorque = torque;
         Wheel_Colliders[3].MotorTorque = torque;
         bool braking = Braking;
@@ -30,6 +34,9 @@ public sealed partial class TruckController
     }
 
     private Platform.Physics.Wheels.WheelCollider[]? _brakedWheels;
+
+    /// <summary>How far the nose must point up (rise per metre) for a standing start to be a hill start; flat ground is left as it was.</summary>
+    private const float HillStartSlope = 0.025f;
 
     /// <summary>The rear axles: the driven pair and the tag axle behind it (a coach brakes both).</summary>
     private Platform.Physics.Wheels.WheelCollider[] BrakedWheels() =>

@@ -19,11 +19,11 @@ internal sealed class BusOnFlat
     public const float Frame = 0.02f;
 
     public BusOnFlat(string sceneName = "Flat Strip", PrefStore? prefs = null, Action<BusRig>? adjust = null, BusBlueprint? blueprint = null,
-        bool playerControls = false)
+        bool playerControls = false, float grade = 0f)
     {
         _game = BootedGame.Scene(sceneName, 7, _ =>
         {
-            Rig = FlatStrip.Build(blueprint);
+            Rig = FlatStrip.Build(blueprint, grade);
             if (playerControls) Kerbside.Vehicle.Controls.DriverControls.AddTo(Rig.Root);
             else Rig.Root.AddComponent<KeyboardFeed>(f => f.Truck = Rig.Truck);
             adjust?.Invoke(Rig);
