@@ -49,7 +49,7 @@ public class GameplaySceneTests
 
         var start = engine.FindFirst<LevelStart>()!.Transform;
         Assert.True(Vector3.Distance(start.Position with { Y = 0 }, player.Transform.Position with { Y = 0 }) < 1f, "the bus is not on the level's start");
-        Assert.InRange(player.Transform.Position.Y, -0.2f, 0.5f);
+        Assert.InRange(player.Transform.Position.Y - start.Position.Y, -0.2f, 0.5f);   // on the ground there, hill or flat
         Assert.True(Vector3.Dot(player.Transform.Up, Vector3.UnitY) > 0.99f, "the bus tipped over at the start");
 
         var arrow = ArrowPointer.Instance!;
