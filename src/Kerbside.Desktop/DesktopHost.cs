@@ -143,6 +143,9 @@ internal sealed class DesktopHost
         }
 
         var stats = new FrameTimeStats(warmUpFrames: _options.Frames > 0 ? Math.Min(60, _options.Frames / 10) : 60, expectedFrames: _options.Frames);
+        var slow = new SlowFrames(_options.Frames > 0 ? _options.Frames : 4096);
+        int collections = GC.CollectionCount(0);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         float dt = 1f / 60f;
@@ -164,6 +167,12 @@ internal sealed class DesktopHost
             var phases = engine.Phases;
             stats.Add(dt * 1000.0, phases.Physics, phases.Update, phases.Drawing);
             stats.AddWork(renderer.DrawCalls, renderer.TrianglesDrawn, renderer.LightsOnDraws);
+            int collectionsNow = GC.CollectionCount(0);
+            long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+            if (frame > stats.WarmUp)
+                slow.Add(frame, dt * 1000.0, phases.Physics, phases.Update, phases.Drawing, engine.StepsLastFrame,
+                    collectionsNow - collections, allocatedNow - allocated, renderer.DrawCalls, renderer.TrianglesDrawn);
+            (collections, allocated) = (collectionsNow, allocatedNow);
             if (lastFrame) break;
         }
 
@@ -186,6 +195,7 @@ internal sealed class DesktopHost
             double lightsPerDraw = renderer.DrawCalls > 0 ? (double)renderer.LightsOnDraws / renderer.DrawCalls : 0;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{stats.PhaseReport()}; last frame {lightsPerDraw:0.0} lights per draw"));
             Console.WriteLine(stats.WorkReport());
+            Console.WriteLine(slow.Report());
         }
         DisposeSystems(engine);
         return shotFailed ? 1 : 0;
