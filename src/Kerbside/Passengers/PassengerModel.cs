@@ -102,9 +102,10 @@ public static class PassengerModel
     private static Mesh HeadMesh(Color32 skin) => Cached("head", skin, () =>
     {
         var b = new MeshBuilder { Color = skin };
-        b.AddSphere(new Vector3(0, 0.12f, 0), 0.12f, 12, 8);
+        // A head is a few pixels across from the driver's seat, and a street has dozens: coarse spheres.
+        b.AddSphere(new Vector3(0, 0.12f, 0), 0.12f, 10, 6);
         b.Color = Hair;
-        b.AddSphere(new Vector3(0, 0.17f, -0.015f), 0.115f, 12, 8);
+        b.AddSphere(new Vector3(0, 0.17f, -0.015f), 0.115f, 10, 6);
         return b.ToMesh("passenger head");
     });
 

@@ -6,7 +6,8 @@ namespace Kerbside.Content.Bus;
 
 /// <summary>
 /// One road wheel, axle along X: tyre, steel rim, hub and wheel nuts, with a painted spoke on each face so the
-/// turning is easy to see.
+/// turning is easy to see. Traffic wheels pass fewer segments and leave the nuts off: a dozen cars in view
+/// would otherwise carry more triangles than the rest of the street.
 /// </summary>
 public static class BusWheelMesh
 {
@@ -15,22 +16,23 @@ public static class BusWheelMesh
     private static readonly Color32 Rim = new(188, 190, 194);
     private static readonly Color32 Hub = new(90, 92, 96);
 
-    public static Mesh Build(float radius, float width)
+    public static Mesh Build(float radius, float width, int segments = 24, bool nuts = true)
     {
+        segments = Math.Max(8, segments);
         var b = new MeshBuilder();
         var axleX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);   // cylinders stand along +Y
         b.Color = Tyre;
-        b.At(Vector3.Zero, axleX).AddCylinder(Vector3.Zero, radius, width, segments: 24);
+        b.At(Vector3.Zero, axleX).AddCylinder(Vector3.Zero, radius, width, segments);
         b.Color = Sidewall;
-        b.At(Vector3.Zero, axleX).AddCylinder(Vector3.Zero, radius * 0.84f, width + 0.01f, segments: 24);
+        b.At(Vector3.Zero, axleX).AddCylinder(Vector3.Zero, radius * 0.84f, width + 0.01f, segments);
         b.Color = Rim;
-        b.At(Vector3.Zero, axleX).AddCylinder(Vector3.Zero, radius * 0.64f, width + 0.02f, segments: 20);
+        b.At(Vector3.Zero, axleX).AddCylinder(Vector3.Zero, radius * 0.64f, width + 0.02f, segments * 5 / 6);
         b.Color = Hub;
-        b.At(Vector3.Zero, axleX).AddCylinder(Vector3.Zero, radius * 0.22f, width + 0.06f, segments: 12);
+        b.At(Vector3.Zero, axleX).AddCylinder(Vector3.Zero, radius * 0.22f, width + 0.06f, segments / 2);
         float face = (width + 0.02f) / 2f;
         foreach (int side in new[] { -1, 1 })
         {
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; nuts && i < 8; i++)
             {
                 float a = MathF.Tau * i / 8f;
                 var at = new Vector3(side * (face + 0.01f), MathF.Cos(a) * radius * 0.4f, MathF.Sin(a) * radius * 0.4f);

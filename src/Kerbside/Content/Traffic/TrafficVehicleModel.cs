@@ -85,7 +85,7 @@ public static class TrafficVehicleModel
         return b.ToMesh("traffic lamps");
     });
 
-    public static Mesh Wheel(TrafficVehicleKind k) => Part($"{k.Name} wheel", () => BusWheelMesh.Build(k.WheelRadius, 0.24f));
+    public static Mesh Wheel(TrafficVehicleKind k) => Part($"{k.Name} wheel", () => BusWheelMesh.Build(k.WheelRadius, 0.24f, segments: 14, nuts: false));
 
     /// <summary>The pool the headlamps throw on the road ahead, for an additive material.</summary>
     public static Mesh Beam(TrafficVehicleKind k) => Part($"{k.Name} beam", () =>
