@@ -61,16 +61,13 @@ public sealed class StopGuide : Component
         if (bay is not null) ShowBay(bay, service!);
         if (next is not null)
         {
-            // The words change when the stop, the state at it or the whole metres to it change: made only then.
-            var key = ShownKey(next, service!);
+            // The words change when the stop, the state at it or the told distance to it change: looked up only then,
+            // from wordings all made when the stop comes up, so no drive makes any.
+            var (stop, parked, inBay, metres, behind) = ShownKey(next, service!);
+            if (stop != _shownKey.Item1) MakeWordsFor(next, metres);
+            var key = (stop, parked, inBay, behind ? metres : _ahead.Shown(metres), behind);
             if (key != _shownKey)
-            {
-                // Each wording is made once per stop, those of the way up to it when the stop comes up, so the
-                // drive there makes none.
-                if (key.Item1 != _shownKey.Item1) MakeWayTo(next, key.Item4);
-                if (!_made.TryGetValue(key, out var text)) _made[key] = text = NextStopText(next, service!);
-                nextStop.Text = text;
-            }
+                nextStop.Text = parked ? _atStop : inBay ? _inStopBay : behind ? _behind[Math.Min(metres, _behind.Length - 1)] : _ahead.For(metres);
             _shownKey = key;
         }
 
@@ -88,6 +85,7 @@ public sealed class StopGuide : Component
 
     private ParkingBay? _bay;
     private int _bayMetres = -1;
+    private readonly DistanceWordings _toBay = new();
 
     private ParkingBay? FreeBay()
     {
@@ -95,27 +93,35 @@ public sealed class StopGuide : Component
         return _bay is not null && _bay.GetComponent<CheckPost>() is { status: CheckPost.Status.Free } ? _bay : null;
     }
 
-    /// <summary>After the last stop: "PARK  in the bay  (35 m)", "... (in the bay)" once over it; made only when the metres change.</summary>
+    /// <summary>After the last stop: "PARK  in the bay  (35 m)", "... (in the bay)" once over it; the text changes only when the told metres do.</summary>
     private void ShowBay(ParkingBay bay, PassangersScript service)
     {
         var to = bay.Transform.Position - service.Transform.Position;
         int metres = _parking?.BayUnderBus == bay ? 0 : Math.Max(1, (int)MathF.Round(new Vector2(to.X, to.Z).Length(), MidpointRounding.AwayFromZero));
-        if (metres == _bayMetres) return;
-        _bayMetres = metres;
-        nextStop.Text = BayText(metres);
+        // Every wording is made when the bay first comes up, so the drive to it makes none.
+        if (!_toBay.IsPrepared) _toBay.Prepare(metres, BayText);
+        int told = _toBay.Shown(metres);
+        if (told == _bayMetres) return;
+        _bayMetres = told;
+        nextStop.Text = _toBay.For(metres);
     }
 
     public static string BayText(int metres) =>
         metres == 0 ? "PARK  inside the lines" : string.Create(CultureInfo.InvariantCulture, $"PARK  in the bay  ({metres} m)");
 
     private (SceneObject?, bool, bool, int, bool) _shownKey;
-    private readonly Dictionary<(SceneObject?, bool, bool, int, bool), string> _made = new();
+    private readonly DistanceWordings _ahead = new();
+    private readonly string[] _behind = new string[(int)BehindWithin];
+    private string _atStop = "", _inStopBay = "";
 
-    private void MakeWayTo(SceneObject stop, int metres)
+    private void MakeWordsFor(SceneObject stop, int metres)
     {
-        _made.Clear();
-        for (int m = 0; m <= metres + 10; m++) _made[(stop, false, false, m, false)] = Wording(stop, m, behind: false);
-        for (int m = 0; m < BehindWithin; m++) _made[(stop, false, false, m, true)] = Wording(stop, m, behind: true);
+        string title = stop.GetComponent<StopBay>() is { Title.Length: > 0 } bay ? bay.Title : stop.Name;
+        string kind = stop.Tag == SceneTags.Drop ? "drop off" : "pick up";
+        _ahead.Prepare(metres, m => Wording(title, kind, m, behind: false));
+        for (int m = 0; m < _behind.Length; m++) _behind[m] = Wording(title, kind, m, behind: true);
+        _atStop = "AT " + title;
+        _inStopBay = $"NEXT STOP  {title}  ({kind}, in the bay)";
     }
 
     private static (SceneObject?, bool, bool, int, bool) ShownKey(SceneObject stop, PassangersScript service)
@@ -126,28 +132,7 @@ public sealed class StopGuide : Component
         return (stop, service.parked && service.current == stop, service.BayUnderBus == stop, (int)MathF.Round(metres, MidpointRounding.AwayFromZero), behind);
     }
 
-    /// <summary>"NEXT STOP name (pick up, 35 m ahead)", "... in the bay)" once the bus is in it, "AT name" while it is served.</summary>
-    public static string NextStopText(SceneObject stop, PassangersScript service)
-    {
-        string title = stop.GetComponent<StopBay>() is { Title.Length: > 0 } bay ? bay.Title : stop.Name;
-        if (service.parked && service.current == stop) return "AT " + title;
-        string kind = stop.Tag == SceneTags.Drop ? "drop off" : "pick up";
-        string where;
-        if (service.BayUnderBus == stop) where = "in the bay";
-        else
-        {
-            var to = stop.Transform.Position - service.Transform.Position;
-            float metres = new Vector2(to.X, to.Z).Length();
-            bool behind = Vector3.Dot(to, service.Transform.Forward) < 0f && metres < BehindWithin;
-            return Wording(title, kind, (int)MathF.Round(metres, MidpointRounding.AwayFromZero), behind);
-        }
-        return $"NEXT STOP  {title}  ({kind}, {where})";
-    }
-
-    private static string Wording(SceneObject stop, int metres, bool behind) =>
-        Wording(stop.GetComponent<StopBay>() is { Title.Length: > 0 } bay ? bay.Title : stop.Name,
-            stop.Tag == SceneTags.Drop ? "drop off" : "pick up", metres, behind);
-
+    /// <summary>"NEXT STOP name (pick up, 35 m)", "... 12 m behind)" when overshot, "... in the bay)" once the bus is in it, "AT name" while it is served.</summary>
     private static string Wording(string title, string kind, int metres, bool behind) =>
         string.Create(CultureInfo.InvariantCulture, $"NEXT STOP  {title}  ({kind}, {metres} m{(behind ? " behind" : "")})");
 

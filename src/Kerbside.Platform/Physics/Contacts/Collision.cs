@@ -4,8 +4,8 @@ using Kerbside.Platform.Physics.Colliders;
 
 namespace Kerbside.Platform.Physics.Contacts;
 
-/// <summary>A contact report: the other collider and how hard the two met.</summary>
-public sealed class Collision
+/// <summary>A contact report: the other collider and how hard the two met. A value, so reporting makes no garbage.</summary>
+public readonly struct Collision
 {
     public Collision(Collider collider, Vector3 relativeVelocity, Vector3 point, Vector3 normal)
     {
