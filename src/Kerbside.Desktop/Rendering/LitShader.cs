@@ -76,8 +76,15 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         #if LIGHTS > 0
         uniform vec3 lightPos[LIGHTS], lightDir[LIGHTS], lightColor[LIGHTS];
-        uniform vec2 lightCone[LIGHTS];   // 1 / (cos inner - cos outer), cos outer of the half-angles; (1, -2) for a point light
+        uniform vec2 lightCone[LIGHTS];   // spot lights: 1 / (cos inner - cos outer), cos outer of the half-angles
         uniform float lightRange[LIGHTS]; // 1 / range²
+        // (1 - d²/r²) clamped, and the unit vector towards light i.
+        float falloff(int i, out vec3 ld) {
+            vec3 d = lightPos[i] - fragPosition;
+            float d2 = dot(d, d);
+            ld = d * inversesqrt(max(d2, 1e-8));
+            return clamp(1.0 - d2 * lightRange[i], 0.0, 1.0);
+        }
         #endif
         out vec4 finalColor;
         void main() {
@@ -99,16 +106,23 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 n = normalize(fragNormal);
                 // The world's fronts are GL's back faces (see GlMath); a two-sided surface seen from behind turns its normal.
                 if (gl_FrontFacing) n = -n;
-                // Kept lean: every pixel pays for every light slot. Falloff is (1 - d²/r²)², no square root.
-                for (int i = 0; i < LIGHTS; i++) {
-                    vec3 d = lightPos[i] - fragPosition;
-                    float d2 = dot(d, d);
-                    vec3 ld = d * inversesqrt(max(d2, 1e-8));
+                // Kept lean: every pixel pays for every light. Falloff is (1 - d²/r²)², no square root. The spot
+                // lights come first and only they pay for a cone; the rest are point lights.
+                vec3 ld;
+                for (int i = 0; i < SPOTS; i++) {
+                    float att = falloff(i, ld);
                     float cone = clamp((-dot(ld, lightDir[i]) - lightCone[i].y) * lightCone[i].x, 0.0, 1.0);
-                    float att = clamp(1.0 - d2 * lightRange[i], 0.0, 1.0);
-                    light += lightColor[i] * (max(dot(n, ld), 0.0) * cone * cone * att * att);
+                    float w = cone * cone * att;
+                    light += lightColor[i] * (max(dot(n, ld), 0.0) * w * att);
         #ifdef GLOSSY
-                    shine += lightColor[i] * (cone * cone * att * pow(max(dot(n, normalize(ld + eye)), 0.0), 40.0));
+                    shine += lightColor[i] * (w * pow(max(dot(n, normalize(ld + eye)), 0.0), 40.0));
+        #endif
+                }
+                for (int i = SPOTS; i < LIGHTS; i++) {
+                    float att = falloff(i, ld);
+                    light += lightColor[i] * (max(dot(n, ld), 0.0) * att * att);
+        #ifdef GLOSSY
+                    shine += lightColor[i] * (att * pow(max(dot(n, normalize(ld + eye)), 0.0), 40.0));
         #endif
                 }
             }
@@ -121,27 +135,26 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    /// <summary>
-    /// Light counts a variant is compiled for. A software rasteriser runs a loop over a uniform count
-    /// to its array's full length, so each variant has a fixed count and a draw uses the smallest that
-    /// holds its lights (the spare slots are dark).
-    /// </summary>
-    private static readonly int[] LightSlots = [0, 1, 2, 4, MaxLights];
+    // A software rasteriser runs a loop over a uniform count to its array's full length, and pays for a dark
+    // slot as for a lit one, so each variant is compiled for exactly the lights of its draw.
 
-    // Plain and instanced, with and without a texture, per light count, matt or glossy; compiled on first use.
-    private readonly Dictionary<(bool Instanced, bool Textured, int Lights, bool Glossy), Variant> _variants = new();
+    // Plain and instanced, with and without a texture, per count of lights and of spot lights among them,
+    // matt or glossy; compiled on first use.
+    private readonly Dictionary<(bool Instanced, bool Textured, int Lights, int Spots, bool Glossy), Variant> _variants = new();
     private CameraView? _frameView;
     private RenderSettings? _frameSettings;
     private Light? _frameSun;
     private int _frame;
 
-    private Variant Of(bool instanced, bool textured, int lights, bool glossy)
+    private Variant Of(bool instanced, bool textured, IReadOnlyList<Light> lights, bool glossy)
     {
-        int slots = LightSlots.First(n => n >= Math.Min(lights, MaxLights));
-        if (!_variants.TryGetValue((instanced, textured, slots, glossy), out var v))
+        int slots = Math.Min(lights.Count, MaxLights), spots = 0;
+        for (int i = 0; i < slots; i++) if (lights[i].Type == LightType.Spot) spots++;
+        var key = (instanced, textured, slots, spots, glossy);
+        if (!_variants.TryGetValue(key, out var v))
         {
-            string defines = $"#version 330\n#define LIGHTS {slots}\n" + (textured ? "#define TEXTURED\n" : "") + (glossy ? "#define GLOSSY\n" : "");
-            _variants[(instanced, textured, slots, glossy)] = v = new Variant(instanced ? VertexInstanced : VertexPlain, defines + Fragment, instanced, slots);
+            string defines = $"#version 330\n#define LIGHTS {slots}\n#define SPOTS {spots}\n" + (textured ? "#define TEXTURED\n" : "") + (glossy ? "#define GLOSSY\n" : "");
+            _variants[key] = v = new Variant(instanced ? VertexInstanced : VertexPlain, defines + Fragment, instanced, slots);
         }
         if (v.Frame != _frame && _frameView is not null)
         {
@@ -158,7 +171,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     public RlMaterial Prepare(bool instanced, OurMaterial? m, Raylib_cs.Texture2D texture, IReadOnlyList<Light> lights)
     {
-        var v = Of(instanced, m?.MainTexture is not null, lights.Count, m is not null && m.GetFloat(Platform.Rendering.Materials.MaterialProperties.Glossiness) > 0);
+        var v = Of(instanced, m?.MainTexture is not null, lights, m is not null && m.GetFloat(Platform.Rendering.Materials.MaterialProperties.Glossiness) > 0);
         v.SetLights(lights);
         v.SetSurface(m, texture);
         return v.Material;
@@ -223,35 +236,38 @@ internal sealed unsafe class LitShader : IDisposable
             SetShaderValue(_shader, _fogDensity, settings.EffectiveFogDensity, ShaderUniformDataType.Float);
         }
 
+        /// <summary>The first of <paramref name="lights"/> the variant has slots for, its spot lights first.</summary>
         public void SetLights(IReadOnlyList<Light> lights)
         {
             if (_slots == 0) return;
-            int n = Math.Min(lights.Count, _slots);
-            for (int i = n; i < _slots; i++)
+            int n = Math.Min(lights.Count, _slots), slot = 0;
+            for (int i = 0; i < n; i++) if (lights[i].Type == LightType.Spot) Put(slot++, lights[i]);
+            for (int i = 0; i < n; i++) if (lights[i].Type != LightType.Spot) Put(slot++, lights[i]);
+            for (; slot < _slots; slot++)
             {
                 // A spare slot: no colour, far away, so it adds nothing.
-                (_pos[i], _dir[i], _col[i], _range[i], _cone[i]) = (new Vector3(0, -1e6f, 0), Vector3.UnitY, Vector3.Zero, 1f, new Vector2(1f, -2f));
-            }
-            for (int i = 0; i < n; i++)
-            {
-                var l = lights[i];
-                _pos[i] = l.Position;
-                _dir[i] = Vector3.Normalize(l.Direction);
-                _col[i] = l.Radiance;
-                _range[i] = 1f / MathF.Max(l.Range * l.Range, 1e-6f);
-                if (l.Type == LightType.Spot)
-                {
-                    float cosOuter = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f);
-                    float cosInner = MathF.Cos(Math.Clamp(l.EffectiveInnerSpotAngle, 0.5f, 178f) * MathF.PI / 360f);
-                    _cone[i] = new Vector2(1f / MathF.Max(cosInner - cosOuter, 1e-3f), cosOuter);
-                }
-                else _cone[i] = new Vector2(1f, -2f);   // (x + 2) * 1 >= 1 for any direction: fully lit
+                (_pos[slot], _dir[slot], _col[slot], _range[slot], _cone[slot]) = (new Vector3(0, -1e6f, 0), Vector3.UnitY, Vector3.Zero, 1f, new Vector2(1f, -2f));
             }
             SetShaderValueV(_shader, _lightPos, _pos, ShaderUniformDataType.Vec3, _slots);
             SetShaderValueV(_shader, _lightDir, _dir, ShaderUniformDataType.Vec3, _slots);
             SetShaderValueV(_shader, _lightColor, _col, ShaderUniformDataType.Vec3, _slots);
             SetShaderValueV(_shader, _lightCone, _cone, ShaderUniformDataType.Vec2, _slots);
             SetShaderValueV(_shader, _lightRange, _range, ShaderUniformDataType.Float, _slots);
+        }
+
+        private void Put(int slot, Light l)
+        {
+            _pos[slot] = l.Position;
+            _dir[slot] = Vector3.Normalize(l.Direction);
+            _col[slot] = l.Radiance;
+            _range[slot] = 1f / MathF.Max(l.Range * l.Range, 1e-6f);
+            if (l.Type == LightType.Spot)
+            {
+                float cosOuter = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f);
+                float cosInner = MathF.Cos(Math.Clamp(l.EffectiveInnerSpotAngle, 0.5f, 178f) * MathF.PI / 360f);
+                _cone[slot] = new Vector2(1f / MathF.Max(cosInner - cosOuter, 1e-3f), cosOuter);
+            }
+            else _cone[slot] = new Vector2(1f, -2f);   // unused: point lights take no cone
         }
 
         public void SetSurface(OurMaterial? m, Raylib_cs.Texture2D texture)
