@@ -75,7 +75,7 @@ internal sealed class MeshPass
                 _blended.Add((dist, r));
                 continue;
             }
-            int mask = mat is { Unlit: true } ? 0 : LightMask(bounds);
+            int mask = mat is { Unlit: true } ? 0 : LightMask(r, bounds);
             var key = (mesh, mat, mask);
             if (!_groups.TryGetValue(key, out var g))
                 _groups[key] = g = new Group { Mesh = mesh, Material = mat, LightMask = mask };
@@ -88,7 +88,7 @@ internal sealed class MeshPass
             g.Transforms.Add(GlMath.ToRaylib(r.LocalToWorld));
         }
 
-        _order.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
+        _order.Sort(DrawOrder);
         foreach (var g in _order) DrawGroup(g);
 
         if (_blended.Count > 0)
@@ -99,7 +99,7 @@ internal sealed class MeshPass
             {
                 var m = r.SharedMaterial!;
                 BeginBlendMode(m.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                DrawOne(r.Mesh!, m, GlMath.ToRaylib(r.LocalToWorld), r.WorldBounds);
+                DrawOne(r, r.Mesh!, m, GlMath.ToRaylib(r.LocalToWorld), r.WorldBounds);
                 EndBlendMode();
             }
             Rlgl.EnableDepthMask();
@@ -108,6 +108,15 @@ internal sealed class MeshPass
         // Forget groups of meshes that left the scene, so the table does not grow without end.
         if (_groups.Count > 4 * Math.Max(64, _order.Count))
             foreach (var key in _groups.Where(p => p.Value.Transforms.Count == 0).Select(p => p.Key).ToArray()) _groups.Remove(key);
+    }
+
+    private static readonly Comparison<Group> DrawOrder = NearestFirst;
+
+    /// <summary>Nearest first, so the depth test skips what is hidden; the ground after everything standing on it.</summary>
+    private static int NearestFirst(Group a, Group b)
+    {
+        bool lastA = a.Material is { DrawnLast: true }, lastB = b.Material is { DrawnLast: true };
+        return lastA != lastB ? lastA.CompareTo(lastB) : a.Nearest.CompareTo(b.Nearest);
     }
 
     private void DrawGroup(Group g)
@@ -142,35 +151,7 @@ internal sealed class MeshPass
         if (twoSided) Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>
-    /// A bit for each of the view's lights whose reach touches the box; past the view's lights per object,
-    /// only the nearest of them.
-    /// </summary>
-    private int LightMask(in Bounds b)
-    {
-        int mask = 0, count = 0;
-        Span<float> gap = stackalloc float[QualitySettings.MaxLightsPerView];
-        Span<int> index = stackalloc int[QualitySettings.MaxLightsPerView];
-        for (int i = 0; i < _viewLights.Count && i < QualitySettings.MaxLightsPerView; i++)
-        {
-            var l = _viewLights[i];
-            float d = b.DistanceTo(l.Position);
-            if (d >= l.Range) continue;
-            mask |= 1 << i;
-            gap[count] = d / l.Range;
-            index[count++] = i;
-        }
-        // Over the limit: drop the farthest (relative to reach) until it fits.
-        while (count > _lightsPerObject)
-        {
-            int worst = 0;
-            for (int k = 1; k < count; k++) if (gap[k] > gap[worst]) worst = k;
-            mask &= ~(1 << index[worst]);
-            gap[worst] = gap[count - 1];
-            index[worst] = index[--count];
-        }
-        return mask;
-    }
+    private int LightMask(MeshRenderer r, in Bounds b) => LightChoice.Mask(_viewLights, _lightsPerObject, r, b);
 
     private List<Light> LightsOf(int mask)
     {
@@ -180,11 +161,11 @@ internal sealed class MeshPass
         return _reaching;
     }
 
-    private void DrawOne(OurMesh mesh, OurMaterial m, Matrix4x4 transform, in Bounds bounds)
+    private void DrawOne(MeshRenderer r, OurMesh mesh, OurMaterial m, Matrix4x4 transform, in Bounds bounds)
     {
         if (!_gpu.TryGetMesh(mesh, out var gpu)) return;
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        var lights = m.Unlit ? NoLights : LightsOf(LightMask(bounds));
+        var lights = m.Unlit ? NoLights : LightsOf(LightMask(r, bounds));
         var material = _shader.Prepare(instanced: false, m, _gpu.Texture(m.MainTexture), lights);
         DrawMesh(gpu, material, transform);
         DrawCalls++;

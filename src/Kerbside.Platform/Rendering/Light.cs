@@ -21,6 +21,13 @@ public sealed class Light : Component
     /// <summary>Spot: full angle of the fully lit core in degrees; 0 takes 70 % of <see cref="SpotAngle"/>.</summary>
     public float InnerSpotAngle { get; set; }
 
+    /// <summary>
+    /// What the light is mounted on, or null: renderers on that object and under it are not lit by it, as a
+    /// headlamp lights the road ahead and not the coach it sits on. Leaving them out spares every one of their
+    /// pixels the light's cost.
+    /// </summary>
+    public Objects.Transform? Mount { get; set; }
+
     public Vector3 Position => Transform.Position;
     public Vector3 Direction => Transform.Forward;
 

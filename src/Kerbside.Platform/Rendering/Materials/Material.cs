@@ -35,6 +35,7 @@ public sealed class Material
         Transparent = source.Transparent;
         Additive = source.Additive;
         DoubleSided = source.DoubleSided;
+        DrawnLast = source.DrawnLast;
     }
 
     public string Name { get; set; }
@@ -47,6 +48,12 @@ public sealed class Material
     public bool Additive { get; set; }
     /// <summary>Both faces drawn (thin planes seen from either side).</summary>
     public bool DoubleSided { get; set; }
+
+    /// <summary>
+    /// Opaque, but drawn after the other opaque surfaces: the ground, most of which roads, pavements and
+    /// buildings hide, so the depth test skips those pixels instead of shading them twice.
+    /// </summary>
+    public bool DrawnLast { get; set; }
 
     /// <summary>Drawn blended rather than opaque.</summary>
     public bool IsBlended => Transparent || Additive;

@@ -67,6 +67,7 @@ internal static class BusVisuals
                 l.Intensity = 2.5f;
                 l.Range = 45f;
                 l.SpotAngle = 50f;
+                l.Mount = root;   // aimed ahead of the front: nothing of the coach is in its beam
             });
         }
         return group;

@@ -33,6 +33,8 @@ public sealed class LevelMaterials
         Coin = new Material("pickup-coin", new Color(1f, 0.82f, 0.2f)) { Unlit = true };
         Arrow = new Material("guide-arrow", new Color(0.3f, 1f, 0.35f)) { Unlit = true };
         Marker = new Material("route-marker", new Color(0.2f, 0.55f, 0.95f, 0.45f)) { Unlit = true, Transparent = true, DoubleSided = true };
+        // The ground lies under everything else: drawn last, only what shows of it is shaded.
+        Grass.DrawnLast = Sand.DrawnLast = Snow.DrawnLast = true;
         Water = new Material("water", new Color(0.85f, 0.9f, 1f)) { MainTexture = Content.Effects.EffectTextures.Water };
         Water.SetFloat(MaterialProperties.Glossiness, 0.8f);
         if (Effects.Contains(LookEffect.WetRoad))
