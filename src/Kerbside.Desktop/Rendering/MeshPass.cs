@@ -38,6 +38,8 @@ internal sealed class MeshPass
     private IReadOnlyList<Light> _viewLights = [];
     private int _lightsPerObject = QualitySettings.MaxLights;
     private readonly List<Group> _order = new();
+    /// <summary>Additive draws in a row of the back-to-front order, by mesh, material and light set.</summary>
+    private readonly List<Group> _run = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _blended = new();
 
     public MeshPass(GpuCache gpu, LitShader shader)
@@ -98,16 +100,51 @@ internal sealed class MeshPass
             foreach (var (_, r) in _blended)
             {
                 var m = r.SharedMaterial!;
-                BeginBlendMode(m.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                if (m.Additive)
+                {
+                    AddToRun(r, m);
+                    continue;
+                }
+                DrawRun();
+                BeginBlendMode(BlendMode.Alpha);
                 DrawOne(r, r.Mesh!, m, GlMath.ToRaylib(r.LocalToWorld), r.WorldBounds);
                 EndBlendMode();
             }
+            DrawRun();
             Rlgl.EnableDepthMask();
         }
 
         // Forget groups of meshes that left the scene, so the table does not grow without end.
         if (_groups.Count > 4 * Math.Max(64, _order.Count))
             foreach (var key in _groups.Where(p => p.Value.Transforms.Count == 0).Select(p => p.Key).ToArray()) _groups.Remove(key);
+    }
+
+    /// <summary>
+    /// Adding light onto the screen gives the same whatever the order, so additive draws in a row (the glows
+    /// and light volumes of the lamps) need no sorting among themselves: those sharing a mesh and material
+    /// go in one instanced draw when the row ends.
+    /// </summary>
+    private void AddToRun(MeshRenderer r, OurMaterial m)
+    {
+        int mask = m.Unlit ? 0 : LightMask(r, r.WorldBounds);
+        var key = (r.Mesh!, (OurMaterial?)m, mask);
+        if (!_groups.TryGetValue(key, out var g))
+            _groups[key] = g = new Group { Mesh = r.Mesh!, Material = m, LightMask = mask };
+        if (g.Transforms.Count == 0) _run.Add(g);
+        g.Transforms.Add(GlMath.ToRaylib(r.LocalToWorld));
+    }
+
+    private void DrawRun()
+    {
+        if (_run.Count == 0) return;
+        BeginBlendMode(BlendMode.Additive);
+        foreach (var g in _run)
+        {
+            DrawGroup(g);
+            g.Transforms.Clear();
+        }
+        EndBlendMode();
+        _run.Clear();
     }
 
     private static readonly Comparison<Group> DrawOrder = NearestFirst;
