@@ -135,8 +135,8 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    // A software rasteriser runs a loop over a uniform count to its array's full length, and pays for a dark
-    // slot as for a lit one, so each variant is compiled for exactly the lights of its draw.
+    // A software rasteriser runs a loop over a uniform count to its array's full length (twice the frame's
+    // cost, measured), so each variant has fixed counts of spot and point lights (see SlotsFor).
 
     // Plain and instanced, with and without a texture, per count of lights and of spot lights among them,
     // matt or glossy; compiled on first use.
@@ -150,16 +150,35 @@ internal sealed unsafe class LitShader : IDisposable
     {
         int slots = Math.Min(lights.Count, MaxLights), spots = 0;
         for (int i = 0; i < slots; i++) if (lights[i].Type == LightType.Spot) spots++;
-        var key = (instanced, textured, slots, spots, glossy);
-        if (!_variants.TryGetValue(key, out var v))
-        {
-            string defines = $"#version 330\n#define LIGHTS {slots}\n#define SPOTS {spots}\n" + (textured ? "#define TEXTURED\n" : "") + (glossy ? "#define GLOSSY\n" : "");
-            _variants[key] = v = new Variant(instanced ? VertexInstanced : VertexPlain, defines + Fragment, instanced, slots);
-        }
+        var (lightSlots, spotSlots) = SlotsFor(slots, spots);
+        var v = VariantOf(instanced, textured, lightSlots, spotSlots, glossy);
         if (v.Frame != _frame && _frameView is not null)
         {
             v.SetFrame(_frameView, _frameSettings!, _frameSun);
             v.Frame = _frame;
+        }
+        return v;
+    }
+
+    /// <summary>
+    /// Light and spot slots of the variant for a draw of <paramref name="lights"/> lights, <paramref name="spots"/>
+    /// of them spot lights, the spare slots dark. Each variant met for the first time stalls that frame while
+    /// the driver compiles it, so counts are few: 0, 1, 2, 4 or 8 lights, and spot lights in pairs (a
+    /// coach's headlamps) or, past that, as many as there are.
+    /// </summary>
+    internal static (int Lights, int Spots) SlotsFor(int lights, int spots)
+    {
+        if (spots == 1 && lights < MaxLights) (lights, spots) = (lights + 1, 2);
+        return (lights <= 2 ? lights : lights <= 4 ? 4 : MaxLights, spots);
+    }
+
+    private Variant VariantOf(bool instanced, bool textured, int lights, int spots, bool glossy)
+    {
+        var key = (instanced, textured, lights, spots, glossy);
+        if (!_variants.TryGetValue(key, out var v))
+        {
+            string defines = $"#version 330\n#define LIGHTS {lights}\n#define SPOTS {spots}\n" + (textured ? "#define TEXTURED\n" : "") + (glossy ? "#define GLOSSY\n" : "");
+            _variants[key] = v = new Variant(instanced ? VertexInstanced : VertexPlain, defines + Fragment, instanced, lights, spots);
         }
         return v;
     }
@@ -196,7 +215,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         public RlMaterial Material;
         public int Frame = -1;
-        private readonly int _slots;
+        private readonly int _slots, _spotSlots;
         private readonly Shader _shader;
         private readonly int _viewPos, _sunDir, _sunColor, _ambient, _fogColor, _fogDensity, _emission, _unlit, _uvOffset, _uvScale, _gloss;
         private readonly int _lightPos, _lightDir, _lightColor, _lightCone, _lightRange;
@@ -204,9 +223,10 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly Vector2[] _cone;
         private readonly float[] _range;
 
-        public Variant(string vs, string fs, bool instanced, int slots)
+        public Variant(string vs, string fs, bool instanced, int slots, int spotSlots)
         {
             _slots = slots;
+            _spotSlots = spotSlots;
             _pos = new Vector3[slots]; _dir = new Vector3[slots]; _col = new Vector3[slots];
             _cone = new Vector2[slots]; _range = new float[slots];
             _shader = LoadShaderFromMemory(vs, fs);
@@ -236,24 +256,29 @@ internal sealed unsafe class LitShader : IDisposable
             SetShaderValue(_shader, _fogDensity, settings.EffectiveFogDensity, ShaderUniformDataType.Float);
         }
 
-        /// <summary>The first of <paramref name="lights"/> the variant has slots for, its spot lights first.</summary>
+        /// <summary>The first of <paramref name="lights"/> the variant has slots for: spot lights in its spot slots, then the rest.</summary>
         public void SetLights(IReadOnlyList<Light> lights)
         {
             if (_slots == 0) return;
-            int n = Math.Min(lights.Count, _slots), slot = 0;
-            for (int i = 0; i < n; i++) if (lights[i].Type == LightType.Spot) Put(slot++, lights[i]);
-            for (int i = 0; i < n; i++) if (lights[i].Type != LightType.Spot) Put(slot++, lights[i]);
-            for (; slot < _slots; slot++)
+            int n = Math.Min(lights.Count, _slots), spot = 0, point = _spotSlots;
+            for (int i = 0; i < n; i++)
             {
-                // A spare slot: no colour, far away, so it adds nothing.
-                (_pos[slot], _dir[slot], _col[slot], _range[slot], _cone[slot]) = (new Vector3(0, -1e6f, 0), Vector3.UnitY, Vector3.Zero, 1f, new Vector2(1f, -2f));
+                var l = lights[i];
+                if (l.Type == LightType.Spot && spot < _spotSlots) Put(spot++, l);
+                else if (point < _slots) Put(point++, l);
             }
+            for (; spot < _spotSlots; spot++) Dark(spot);
+            for (; point < _slots; point++) Dark(point);
             SetShaderValueV(_shader, _lightPos, _pos, ShaderUniformDataType.Vec3, _slots);
             SetShaderValueV(_shader, _lightDir, _dir, ShaderUniformDataType.Vec3, _slots);
             SetShaderValueV(_shader, _lightColor, _col, ShaderUniformDataType.Vec3, _slots);
             SetShaderValueV(_shader, _lightCone, _cone, ShaderUniformDataType.Vec2, _slots);
             SetShaderValueV(_shader, _lightRange, _range, ShaderUniformDataType.Float, _slots);
         }
+
+        /// <summary>A spare slot: no colour, far away, so it adds nothing.</summary>
+        private void Dark(int slot) =>
+            (_pos[slot], _dir[slot], _col[slot], _range[slot], _cone[slot]) = (new Vector3(0, -1e6f, 0), Vector3.UnitY, Vector3.Zero, 1f, new Vector2(1f, -2f));
 
         private void Put(int slot, Light l)
         {
