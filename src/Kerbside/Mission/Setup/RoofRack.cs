@@ -68,6 +68,7 @@ public sealed class RoofRack : Component
         if (Vector3.Dot(Transform.Up, Vector3.UnitY) < MathF.Cos(tipAngle * MathF.PI / 180f))
         {
             Release("tipped");
+            Engine.Log.WriteLine($"the luggage came off the roof: the bus leant past {tipAngle:0} degrees");
             return;
         }
         _lastVelocity = Velocity();
@@ -78,7 +79,9 @@ public sealed class RoofRack : Component
         if (ReleasedBecause is not null || collision.SceneObject.CompareTag(SceneTags.Terrain)) return;
         if (collision.SceneObject.GetComponent<RoofLoad>() is not null) return;
         float closing = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.Normal));
-        if (closing >= hardHitSpeed) Release("hit");
+        if (closing < hardHitSpeed) return;
+        Release("hit");
+        Engine.Log.WriteLine($"the luggage came off the roof: the bus hit '{collision.SceneObject.Name}' {Side(collision.SceneObject.Transform.Position)} at {closing:0.0} m/s");
     }
 
     protected override void OnLateUpdate()
@@ -93,6 +96,15 @@ public sealed class RoofRack : Component
         if (_body) _body!.GetDrawPose(out position, out rotation);
         else { position = Transform.Position; rotation = Transform.Rotation; }
         load.Follow(position, rotation, roofHeight);
+    }
+
+    /// <summary>Where a point lies seen from the bus, in the words a driver would use.</summary>
+    private string Side(Vector3 point)
+    {
+        var offset = point - Transform.Position;
+        float ahead = Vector3.Dot(offset, Transform.Forward), right = Vector3.Dot(offset, Transform.Right);
+        if (MathF.Abs(ahead) >= MathF.Abs(right)) return ahead >= 0 ? "ahead" : "behind";
+        return right >= 0 ? "on the right" : "on the left";
     }
 
     private Vector3 Velocity() => _body ? _body!.Velocity : Vector3.Zero;

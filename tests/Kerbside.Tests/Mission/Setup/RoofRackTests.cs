@@ -63,6 +63,7 @@ public class RoofRackTests
         rig.Bus.Transform.Rotation = Rotations.Euler(0, 0, 40f);
         rig.Scene.Frames(3);
         Assert.Equal("tipped", rig.Rack.ReleasedBecause);
+        Assert.Contains(rig.Scene.Log.Lines, l => l.Contains("luggage") && l.Contains("leant past 32 degrees"));
         Assert.True(rig.Load.Dropped);
         Assert.False(rig.Load.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(rig.Load.GetComponent<BoxCollider>()!.Enabled);
@@ -77,9 +78,12 @@ public class RoofRackTests
         rig.Scene.Seconds(20f / speed + 1f);
         Assert.True(rig.Bus.Transform.Position.Z < 15f, "the bus went through the wall");
         Assert.Equal(drops, rig.Load.Dropped);
+        if (!drops) Assert.DoesNotContain(rig.Scene.Log.Lines, l => l.Contains("luggage"));
         if (drops)
         {
             Assert.Equal("hit", rig.Rack.ReleasedBecause);
+            // A player who lost the load is told what the bus hit and where, once.
+            Assert.Single(rig.Scene.Log.Lines, l => l.Contains("luggage") && l.Contains("hit 'wall' ahead"));
             // It keeps going the way the bus was going before the knock.
             Assert.True(rig.Load.Transform.Position.Z > rig.Bus.Transform.Position.Z - 2f + 0.5f);
         }
