@@ -6,6 +6,7 @@ using Kerbside.Desktop.Rendering;
 using Kerbside.Frontend;
 using Kerbside.Platform.Device;
 using Kerbside.Platform.Hosting;
+using Kerbside.Platform.Physics;
 using Kerbside.Platform.Rendering;
 using Kerbside.Platform.Storage;
 using Kerbside.Vehicle;
@@ -62,8 +63,12 @@ internal sealed class DesktopHost
         int level = _options.Game.Quality ?? (prefs.HasKey(PrefKeys.Quality) ? prefs.GetInt(PrefKeys.Quality) : QualitySettings.DefaultLevel);
         bool wanted = QualitySettings.Levels[Math.Clamp(level, 0, QualitySettings.Levels.Count - 1)].Msaa;
         bool msaa = wanted && !GlRendererInfo.SoftwareOnly();
+        // The physics code is compiled while the window opens, not at the first kerb a level's coach touches.
+        var warmUp = Task.Run(PhysicsWarmUp.Run);
         // Nothing GL may run without the window; raylib cannot close what it did not open.
         if (!OpenWindow(msaa)) return NoWindow();
+        try { warmUp.Wait(); }
+        catch (AggregateException e) { _log.WriteLine($"physics warm-up failed ({e.InnerException?.Message}); the first contacts of play may stutter"); }
         if (wanted && !msaa)
             _log.WriteLine($"no GPU found; drawing with {GlRendererInfo.RendererName() ?? "a software rasteriser"}, anti-aliasing off");
         try
