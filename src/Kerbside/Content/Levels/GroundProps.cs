@@ -89,10 +89,7 @@ public static class GroundProps
     private static void AddHillyCollider(SceneObject ground, LevelGround heights, Vector2 size)
     {
         var half = size / 2 + new Vector2(ColliderMargin);
-        int cellsX = (int)MathF.Ceiling(2 * half.X / LevelGround.Cell) + 1, cellsZ = (int)MathF.Ceiling(2 * half.Y / LevelGround.Cell) + 1;
-        var samples = heights.Samples(-half.X, -half.Y, cellsX, cellsZ, out var corner);
-        var (positions, indices) = HeightField.Build(samples, LevelGround.Cell, LevelGround.Cell);
-        for (int k = 0; k < positions.Length; k++) positions[k] += new Vector3(corner.X, 0, corner.Y);
+        var (positions, indices) = heights.ColliderMesh(-half, half);
         ground.AddComponent<MeshCollider>(c => c.SetMesh(positions, indices));
     }
 

@@ -7,13 +7,16 @@ namespace Kerbside.Content.Levels;
 /// roads and everything standing on them are laid by. It is the sum of the level's <see cref="Hill"/>s, with each
 /// road cut in level across: within <see cref="Shoulder"/> of a road's edge the ground takes the height of the road's
 /// middle beside it, and it blends back into the hills over <see cref="Blend"/> metres. Over the playable square and
-/// a margin round it the heights are kept on a grid of <see cref="Cell"/>-metre cells, read between samples on the
-/// same two triangles per cell as the ground's collider, so what stands on the ground stands on what the bus drives on.
-/// A level without hills is flat at height 0 everywhere.
+/// a margin round it the heights are kept on a grid of <see cref="Cell"/>-metre cells near the roads and of
+/// <see cref="CoarseCell"/>-metre cells away from them (where the hills are smooth enough for it, and the collider
+/// then needs a quarter of the triangles), read between samples on the same two triangles per cell as the ground's
+/// collider, so what stands on the ground stands on what the bus drives on. A level without hills is flat at height 0.
 /// </summary>
 public sealed class LevelGround
 {
+    /// <summary>The grid's spacing, kept near the roads; away from them the ground is read on cells of <see cref="CoarseCell"/>.</summary>
     public const float Cell = 4f;
+    public const float CoarseCell = 2 * Cell;
     /// <summary>Level ground beyond a road's edge: the pavement, and a grid cell's diagonal so no cell bends up through the road.</summary>
     public const float Shoulder = 6f;
     public const float Blend = 14f;
@@ -24,6 +27,7 @@ public sealed class LevelGround
 
     private readonly Hill[] _hills;
     private readonly float[,] _grid;   // [i along x, j along z]
+    private readonly bool[,] _fine;    // per coarse cell: read on the fine grid
     private readonly Vector2 _origin;  // world x, z of sample [0, 0]
 
     private LevelGround(Hill[] hills, IReadOnlyList<RoadLine> roads, Vector2 groundSize)
@@ -32,6 +36,7 @@ public sealed class LevelGround
         if (hills.Length == 0)
         {
             _grid = new float[0, 0];
+            _fine = new bool[0, 0];
             return;
         }
         var reach = new Vector2(Snap(groundSize.X / 2 + Margin), Snap(groundSize.Y / 2 + Margin));
@@ -41,6 +46,9 @@ public sealed class LevelGround
         for (int i = 0; i < nx; i++)
             for (int j = 0; j < nz; j++)
                 _grid[i, j] = Exact(_origin.X + i * Cell, _origin.Y + j * Cell, roads);
+        _fine = new bool[(nx - 1) / 2, (nz - 1) / 2];
+        MarkFineCells(roads);
+        MatchCoarseEdges();
     }
 
     /// <summary>The ground of <paramref name="level"/> with <paramref name="roads"/> cut into it.</summary>
@@ -63,11 +71,13 @@ public sealed class LevelGround
         float fx = (x - _origin.X) / Cell, fz = (z - _origin.Y) / Cell;
         int nx = _grid.GetLength(0), nz = _grid.GetLength(1);
         if (!(fx >= 0 && fz >= 0 && fx <= nx - 1 && fz <= nz - 1)) return Sum(_hills, x, z);
-        int i = Math.Min((int)fx, nx - 2), j = Math.Min((int)fz, nz - 2);
-        float u = fx - i, v = fz - j;
-        // The cell's diagonal runs from (i, j+1) to (i+1, j), as in the collider's height field.
-        if (u + v <= 1f) return _grid[i, j] + u * (_grid[i + 1, j] - _grid[i, j]) + v * (_grid[i, j + 1] - _grid[i, j]);
-        return _grid[i + 1, j + 1] + (1f - u) * (_grid[i, j + 1] - _grid[i + 1, j + 1]) + (1f - v) * (_grid[i + 1, j] - _grid[i + 1, j + 1]);
+        int ci = Math.Min((int)fx / 2, _fine.GetLength(0) - 1), cj = Math.Min((int)fz / 2, _fine.GetLength(1) - 1);
+        int step = _fine[ci, cj] ? 1 : 2;
+        int i = step == 1 ? Math.Min((int)fx, nx - 2) : 2 * ci, j = step == 1 ? Math.Min((int)fz, nz - 2) : 2 * cj;
+        float u = (fx - i) / step, v = (fz - j) / step;
+        float a = _grid[i, j], b = _grid[i, j + step], c = _grid[i + step, j], d = _grid[i + step, j + step];
+        // The cell's diagonal runs from b (i, j+1) to c (i+1, j), as in the collider.
+        return u + v <= 1f ? a + u * (c - a) + v * (b - a) : d + (1f - u) * (b - d) + (1f - v) * (c - d);
     }
 
     public float HeightAt(Vector3 p) => HeightAt(p.X, p.Z);
@@ -100,20 +110,74 @@ public sealed class LevelGround
     }
 
     /// <summary>
-    /// The grid's samples over the square from (<paramref name="x0"/>, <paramref name="z0"/>) with <paramref name="cellsX"/>
-    /// × <paramref name="cellsZ"/> cells, for a collider; the corner is snapped onto the grid.
+    /// The collider's triangles over the square from <paramref name="min"/> to <paramref name="max"/> (snapped out to
+    /// whole coarse cells), in world metres: two per cell as <see cref="HeightAt"/> reads it, wound to be solid from above.
     /// </summary>
-    public float[,] Samples(float x0, float z0, int cellsX, int cellsZ, out Vector2 corner)
+    public (Vector3[] Positions, int[] Indices) ColliderMesh(Vector2 min, Vector2 max)
     {
-        int i0 = Math.Max(0, (int)MathF.Floor((x0 - _origin.X) / Cell)), j0 = Math.Max(0, (int)MathF.Floor((z0 - _origin.Y) / Cell));
-        cellsX = Math.Min(cellsX, _grid.GetLength(0) - 1 - i0);
-        cellsZ = Math.Min(cellsZ, _grid.GetLength(1) - 1 - j0);
-        corner = _origin + new Vector2(i0, j0) * Cell;
-        var samples = new float[cellsX + 1, cellsZ + 1];
-        for (int i = 0; i <= cellsX; i++)
-            for (int j = 0; j <= cellsZ; j++)
-                samples[i, j] = _grid[i0 + i, j0 + j];
-        return samples;
+        if (IsFlat) return ([], []);
+        int nx = _grid.GetLength(0), nz = _grid.GetLength(1);
+        int c0 = Math.Max(0, (int)MathF.Floor((min.X - _origin.X) / CoarseCell)), c1 = Math.Min(_fine.GetLength(0), (int)MathF.Ceiling((max.X - _origin.X) / CoarseCell));
+        int r0 = Math.Max(0, (int)MathF.Floor((min.Y - _origin.Y) / CoarseCell)), r1 = Math.Min(_fine.GetLength(1), (int)MathF.Ceiling((max.Y - _origin.Y) / CoarseCell));
+        // Only the samples the triangles use, each once.
+        var positions = new List<Vector3>();
+        var used = new Dictionary<int, int>();
+        int Vertex(int i, int j)
+        {
+            int key = i * nz + j;
+            if (used.TryGetValue(key, out int n)) return n;
+            used[key] = positions.Count;
+            positions.Add(new Vector3(_origin.X + i * Cell, _grid[i, j], _origin.Y + j * Cell));
+            return positions.Count - 1;
+        }
+        var indices = new List<int>();
+        void Square(int i, int j, int step)
+        {
+            int a = Vertex(i, j), b = Vertex(i, j + step), c = Vertex(i + step, j), d = Vertex(i + step, j + step);
+            indices.AddRange([a, b, c, b, d, c]);
+        }
+        for (int ci = c0; ci < c1; ci++)
+            for (int cj = r0; cj < r1; cj++)
+            {
+                if (!_fine[ci, cj]) { Square(2 * ci, 2 * cj, 2); continue; }
+                for (int k = 0; k < 4; k++) Square(2 * ci + k / 2, 2 * cj + k % 2, 1);
+            }
+        return (positions.ToArray(), indices.ToArray());
+    }
+
+    /// <summary>Coarse cells a road's cut reaches into (with a cell's width to spare) are read on the fine grid.</summary>
+    private void MarkFineCells(IReadOnlyList<RoadLine> roads)
+    {
+        for (int ci = 0; ci < _fine.GetLength(0); ci++)
+            for (int cj = 0; cj < _fine.GetLength(1); cj++)
+            {
+                var centre = new Vector3(_origin.X + (ci + 0.5f) * CoarseCell, 0, _origin.Y + (cj + 0.5f) * CoarseCell);
+                foreach (var road in roads)
+                {
+                    float reach = road.Width / 2 + Shoulder + Blend + CoarseCell;
+                    if (centre.X < road.Min.X - reach || centre.X > road.Max.X + reach || centre.Z < road.Min.Y - reach || centre.Z > road.Max.Y + reach) continue;
+                    if (road.DistanceTo(centre) < reach) { _fine[ci, cj] = true; break; }
+                }
+            }
+    }
+
+    /// <summary>
+    /// Where a fine cell meets a coarse one, the fine sample half way along their edge is put on the coarse edge's
+    /// line, so the two meet without a gap (in the picture and under the wheels).
+    /// </summary>
+    private void MatchCoarseEdges()
+    {
+        int cx = _fine.GetLength(0), cz = _fine.GetLength(1);
+        for (int ci = 0; ci < cx; ci++)
+            for (int cj = 0; cj < cz; cj++)
+            {
+                if (!_fine[ci, cj]) continue;
+                int i = 2 * ci, j = 2 * cj;
+                if (ci > 0 && !_fine[ci - 1, cj]) _grid[i, j + 1] = (_grid[i, j] + _grid[i, j + 2]) / 2;
+                if (ci < cx - 1 && !_fine[ci + 1, cj]) _grid[i + 2, j + 1] = (_grid[i + 2, j] + _grid[i + 2, j + 2]) / 2;
+                if (cj > 0 && !_fine[ci, cj - 1]) _grid[i + 1, j] = (_grid[i, j] + _grid[i + 2, j]) / 2;
+                if (cj < cz - 1 && !_fine[ci, cj + 1]) _grid[i + 1, j + 2] = (_grid[i, j + 2] + _grid[i + 2, j + 2]) / 2;
+            }
     }
 
     /// <summary>Whether (x, z) is read from the grid rather than from the hills alone.</summary>
@@ -145,5 +209,6 @@ public sealed class LevelGround
         return h;
     }
 
-    private static float Snap(float v) => MathF.Ceiling(v / Cell) * Cell;
+    /// <summary>Out to a whole number of coarse cells from 0, so coarse cells and the ground's tiles (whose edges lie on multiples of 40 m) line up.</summary>
+    private static float Snap(float v) => MathF.Ceiling(v / CoarseCell) * CoarseCell;
 }

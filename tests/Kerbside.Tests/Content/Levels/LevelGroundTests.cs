@@ -128,7 +128,9 @@ public class LevelGroundTests
         var terrain = template.Transform.Find("Ground")!.SceneObject;
         Assert.Equal(SceneTags.Terrain, terrain.Tag);
         Assert.Null(terrain.GetComponent<BoxCollider>());
-        Assert.NotNull(terrain.GetComponent<MeshCollider>());
+        // Fine cells along the road only: far fewer triangles than a fine grid over the whole square.
+        int everywhereFine = 2 * (int)MathF.Pow(MathF.Ceiling(316f / LevelGround.Cell), 2);
+        Assert.InRange(terrain.GetComponent<MeshCollider>()!.TriangleCount, everywhereFine / 8, everywhereFine / 2);
 
         foreach (var name in new[] { "Pickups/Pickup 1", "Stops/Bus Stop 1", "Stops/Bus Stop 2", "Start" })
         {
@@ -148,7 +150,10 @@ public class LevelGroundTests
 
         // Dropped onto the built collider, a ray lands where the height function says, on and off the road.
         var world = PhysicsWorld.For(scene.Engine);
-        foreach (var (x, z) in new[] { (0.3f, 0.2f), (0f, 2f), (2.7f, 61.3f), (33.1f, 9.9f), (-71.5f, 17.2f), (101f, -103f) })
+        // Points on and off the road, and a line from the road's fine cells out across the coarse ones beyond.
+        var points = new List<(float, float)> { (0.3f, 0.2f), (0f, 2f), (2.7f, 61.3f), (33.1f, 9.9f), (-71.5f, 17.2f), (101f, -103f) };
+        for (float x = 10f; x < 70f; x += 1.3f) points.Add((x, 17.7f));
+        foreach (var (x, z) in points)
         {
             Assert.True(world.Raycast(new Vector3(x, 50, z), -Vector3.UnitY, out var hit, 100f, hitTriggers: false), $"nothing under ({x}, {z})");
             Assert.Equal("Ground", hit.Collider.Name);
