@@ -16,7 +16,7 @@ public static class GroundProps
 {
     private const float WallHeight = 6f;
     private const float UvPerUnit = 1f / 8f;
-    /// <summary>Tiles beyond the grid are drawn this coarse; they lie outside the walls.</summary>
+    /// <summary>Cells across a tile beyond the grid; they lie outside the walls.</summary>
     private const int FarCells = 8;
     /// <summary>Each hilly tile hangs a strip this deep round its edge, so no gap shows where a coarse tile meets a fine one.</summary>
     private const float Skirt = 1.5f;
@@ -53,12 +53,36 @@ public static class GroundProps
     private static Mesh HillyTile(LevelGround ground, Vector3 centre)
     {
         const float tile = TiledMeshBuilder.TileSize;
-        bool fine = ground.OnGrid(centre.X - tile / 2, centre.Z - tile / 2) && ground.OnGrid(centre.X + tile / 2, centre.Z + tile / 2);
-        int cells = fine ? (int)(tile / LevelGround.Cell) : FarCells;
+        // Fine cells where a road runs through the tile; elsewhere on the grid the coarse cells the collider has too.
+        var min = new Vector2(centre.X - tile / 2, centre.Z - tile / 2);
+        var max = new Vector2(centre.X + tile / 2, centre.Z + tile / 2);
+        bool onGrid = ground.OnGrid(min.X, min.Y) && ground.OnGrid(max.X, max.Y);
+        int cells = !onGrid ? FarCells : (int)(tile / (ground.AnyFineIn(min, max) ? LevelGround.Cell : LevelGround.CoarseCell));
         float Height(float x, float z) => ground.HeightAt(centre.X + x, centre.Z + z);
-        var b = new MeshBuilder().AddHeightField(Vector3.Zero, tile, tile, cells, cells, Height, uvPerUnit: UvPerUnit);
+        var b = new MeshBuilder();
+        AddGrid(b, Height, tile, cells);
         AddSkirt(b, Height, tile, cells);
         return b.ToMesh("ground tile");
+    }
+
+    /// <summary>The tile's surface: each cell split along the same diagonal as the collider's, so the two are one surface.</summary>
+    private static void AddGrid(MeshBuilder b, Func<float, float, float> height, float tile, int cells)
+    {
+        float step = tile / cells, h = tile / 2;
+        int row = cells + 1, start = b.VertexCount;
+        for (int j = 0; j <= cells; j++)
+            for (int i = 0; i <= cells; i++)
+            {
+                float x = -h + i * step, z = -h + j * step;
+                var normal = Vector3.Normalize(new Vector3(height(x - 1f, z) - height(x + 1f, z), 2f, height(x, z - 1f) - height(x, z + 1f)));
+                b.AddVertex(new Vector3(x, height(x, z), z), normal, new Vector2(x, -z) * UvPerUnit);
+            }
+        for (int j = 0; j < cells; j++)
+            for (int i = 0; i < cells; i++)
+            {
+                int a = start + j * row + i;   // (i, j); a + 1 is (i+1, j), a + row is (i, j+1)
+                b.AddQuadFacing(a + row, a + row + 1, a + 1, a, Vector3.UnitY);
+            }
     }
 
     /// <summary>A strip hanging down from each edge of a tile, facing out, textured like the ground.</summary>

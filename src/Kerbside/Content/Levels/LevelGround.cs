@@ -180,6 +180,18 @@ public sealed class LevelGround
             }
     }
 
+    /// <summary>Whether any cell read on the fine grid lies in the square from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public bool AnyFineIn(Vector2 min, Vector2 max)
+    {
+        if (IsFlat) return false;
+        int c0 = Math.Max(0, (int)MathF.Floor((min.X - _origin.X) / CoarseCell)), c1 = Math.Min(_fine.GetLength(0), (int)MathF.Ceiling((max.X - _origin.X) / CoarseCell));
+        int r0 = Math.Max(0, (int)MathF.Floor((min.Y - _origin.Y) / CoarseCell)), r1 = Math.Min(_fine.GetLength(1), (int)MathF.Ceiling((max.Y - _origin.Y) / CoarseCell));
+        for (int ci = c0; ci < c1; ci++)
+            for (int cj = r0; cj < r1; cj++)
+                if (_fine[ci, cj]) return true;
+        return false;
+    }
+
     /// <summary>Whether (x, z) is read from the grid rather than from the hills alone.</summary>
     public bool OnGrid(float x, float z) =>
         !IsFlat && x >= _origin.X && z >= _origin.Y && x <= -_origin.X && z <= -_origin.Y;

@@ -132,6 +132,20 @@ public class LevelGroundTests
         int everywhereFine = 2 * (int)MathF.Pow(MathF.Ceiling(316f / LevelGround.Cell), 2);
         Assert.InRange(terrain.GetComponent<MeshCollider>()!.TriangleCount, everywhereFine / 8, everywhereFine / 2);
 
+        // The picture is the same surface: every upward triangle of the tiles over the square lies on the height function.
+        foreach (var piece in terrain.Transform.Children)
+        {
+            var mesh = piece.SceneObject.GetComponent<Kerbside.Platform.Rendering.MeshRenderer>()!.Mesh!;
+            if (MathF.Abs(piece.Position.X) > 160 || MathF.Abs(piece.Position.Z) > 160) continue;
+            for (int k = 0; k < mesh.Indices.Length; k += 3)
+            {
+                Vector3 p0 = mesh.Positions[mesh.Indices[k]], p1 = mesh.Positions[mesh.Indices[k + 1]], p2 = mesh.Positions[mesh.Indices[k + 2]];
+                if (MathF.Abs(Vector3.Normalize(Vector3.Cross(p1 - p0, p2 - p0)).Y) < 0.5f) continue;   // a skirt
+                var mid = piece.Position + (p0 + p1 + p2) / 3;
+                Assert.Equal(ground.HeightAt(mid), mid.Y, 0.005);
+            }
+        }
+
         foreach (var name in new[] { "Pickups/Pickup 1", "Stops/Bus Stop 1", "Stops/Bus Stop 2", "Start" })
         {
             var t = Find(template.Transform, name);
