@@ -73,6 +73,9 @@ internal sealed unsafe class LitShader : IDisposable
         #ifdef GLOSSY
         uniform vec3 viewPos, sunDir, sunColor;
         uniform float gloss;
+        // The highlights' powers by squaring: a software rasteriser's pow is a logarithm and an exponential.
+        float pow40(float x) { float x2 = x * x, x4 = x2 * x2, x8 = x4 * x4, x16 = x8 * x8; return x16 * x16 * x8; }
+        float pow90(float x) { float x2 = x * x, x4 = x2 * x2, x8 = x4 * x4, x16 = x8 * x8, x32 = x16 * x16; return x32 * x32 * x16 * x8 * x2; }
         #endif
         #if LIGHTS > 0
         uniform vec3 lightPos[LIGHTS], lightDir[LIGHTS], lightColor[LIGHTS];
@@ -99,7 +102,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 eye = normalize(viewPos - fragPosition);
             vec3 up = normalize(fragNormal);
             if (gl_FrontFacing) up = -up;
-            vec3 shine = sunColor * pow(max(dot(up, normalize(eye - sunDir)), 0.0), 90.0);
+            vec3 shine = sunColor * pow90(max(dot(up, normalize(eye - sunDir)), 0.0));
         #endif
         #if LIGHTS > 0
             {
@@ -115,14 +118,14 @@ internal sealed unsafe class LitShader : IDisposable
                     float w = cone * cone * att;
                     light += lightColor[i] * (max(dot(n, ld), 0.0) * w * att);
         #ifdef GLOSSY
-                    shine += lightColor[i] * (w * pow(max(dot(n, normalize(ld + eye)), 0.0), 40.0));
+                    shine += lightColor[i] * (w * pow40(max(dot(n, normalize(ld + eye)), 0.0)));
         #endif
                 }
                 for (int i = SPOTS; i < LIGHTS; i++) {
                     float att = falloff(i, ld);
                     light += lightColor[i] * (max(dot(n, ld), 0.0) * att * att);
         #ifdef GLOSSY
-                    shine += lightColor[i] * (att * pow(max(dot(n, normalize(ld + eye)), 0.0), 40.0));
+                    shine += lightColor[i] * (att * pow40(max(dot(n, normalize(ld + eye)), 0.0)));
         #endif
                 }
             }
