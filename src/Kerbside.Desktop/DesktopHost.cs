@@ -201,9 +201,20 @@ internal sealed class DesktopHost
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{stats.PhaseReport()}; last frame {lightsPerDraw:0.0} lights per draw"));
             Console.WriteLine(stats.WorkReport());
             Console.WriteLine(slow.Report());
+            Console.WriteLine(MemoryReport());
         }
         DisposeSystems(engine);
         return shotFailed ? 1 : 0;
+    }
+
+    /// <summary>The process's peak resident memory beside what the managed heap holds of it, for the memory goal.</summary>
+    private static string MemoryReport()
+    {
+        using var self = Process.GetCurrentProcess();
+        var heap = GC.GetGCMemoryInfo(GCKind.Any);
+        const double Mb = 1024 * 1024;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"memory: peak {self.PeakWorkingSet64 / Mb:0} MB resident; managed heap {heap.HeapSizeBytes / Mb:0.0} MB ({heap.FragmentedBytes / Mb:0.0} MB of it free), {heap.TotalCommittedBytes / Mb:0.0} MB committed, {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} collections");
     }
 
     private int _shapedWidth, _shapedHeight;

@@ -4,7 +4,8 @@ namespace Kerbside.Desktop;
 
 /// <summary>
 /// The device back ends added to the engine, in frame order: the 3D renderer first (it opens the frame),
-/// then the UI painter, then audio output. The renderer presents the frame in its FrameDrawn.
+/// then the UI painter, then audio output. The renderer presents the frame in its FrameDrawn. A loaded scene's
+/// build garbage is given back at once.
 /// </summary>
 internal static class DesktopSystems
 {
@@ -13,5 +14,6 @@ internal static class DesktopSystems
         Rendering.RaylibRenderer.Install(engine, Console.Error); // renderer
         UI.RaylibUiPainter.Install(engine, Console.Error); // ui
         engine.AddSystem(new Audio.RaylibAudioOutput(engine));
+        engine.AddSystem(new LoadGarbageRelease());
     }
 }
