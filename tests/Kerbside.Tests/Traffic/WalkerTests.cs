@@ -65,6 +65,26 @@ public class WalkerTests
     }
 
     [Fact]
+    public void PavementWalker_UpAndDownASlope_KeepsItsFeetOnTheWay()
+    {
+        // Up 3 m over 20 m, then down again: points on the ground as a hilly level lays them.
+        Vector3[] points = [new(0, 0, 0), new(0, 1.5f, 10), new(0, 3f, 20), new(0, 1.5f, 30), new(0, 0, 40)];
+        CharacterManager walker = null!;
+        var run = new LevelRun(frameTime: 0.05f, addToScene: _ =>
+            walker = Kerbside.Content.Traffic.WalkerProps.Add(new SceneObject("Walkers").Transform, "Walker", points, 0, look: 0, speed: 2f));
+        float highest = 0f;
+        for (int i = 0; i < 400; i++)
+        {
+            run.Frames(1);
+            var at = walker.Transform.Position;
+            float ground = at.Z <= 20 ? at.Z * 0.15f : (40 - at.Z) * 0.15f;
+            Assert.True(MathF.Abs(at.Y - ground) < 0.1f, $"at z {at.Z:0.0} the walker is at {at.Y:0.00} m, the way at {ground:0.00} m");
+            highest = MathF.Max(highest, at.Y);
+        }
+        Assert.True(highest > 2.8f, "the walker should have gone over the top");
+    }
+
+    [Fact]
     public void ReEnabled_StandsUntilToldToMoveAgain()
     {
         var (run, walker) = Rig(Selecttype.drop, CharacterManager.DropTargetName);
