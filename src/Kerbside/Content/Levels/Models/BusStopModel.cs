@@ -37,6 +37,9 @@ public static class BusStopModel
     private static readonly Lazy<Material> _litFill = new(() => BayMaterial("stop-bay-lit", new Color(0.2f, 1f, 0.35f, 0.45f)));
     private static readonly Lazy<Material> _litLine = new(() => BayMaterial("stop-bay-lit-line", new Color(0.35f, 1f, 0.45f, 1f)));
     private static readonly Lazy<Mesh> _shelter = new(ShelterMesh);
+    private static readonly Lazy<Mesh> _roof = new(RoofMesh);
+    /// <summary>The shelter's roof, in the shelter's frame.</summary>
+    private static readonly Vector3 RoofCentre = new(0.1f, 2.48f, 0), RoofSize = new(1.9f, 0.12f, 3.8f);
     private static readonly Lazy<Mesh> _bayFillMesh = new(BayFillMesh);
     private static readonly Lazy<Mesh> _bayLineMesh = new(BayLineMesh);
 
@@ -57,6 +60,10 @@ public static class BusStopModel
         var shelter = new SceneObject("Shelter", root.Transform);
         shelter.Transform.LocalPosition = new Vector3(shelterX, 0, DoorAhead);
         shelter.AddComponent<MeshRenderer>(r => { r.Mesh = _shelter.Value; r.SharedMaterial = painted ?? _painted.Value; });
+        var roof = new SceneObject("Roof", shelter.Transform);
+        roof.Transform.LocalPosition = RoofCentre;
+        roof.AddComponent<MeshRenderer>(r => { r.Mesh = _roof.Value; r.SharedMaterial = painted ?? _painted.Value; });
+        roof.AddComponent<ShelterRoof>();
         var sign = new SceneObject("Sign", root.Transform);
         sign.Transform.LocalPosition = new Vector3(kerb + 0.5f, 0, DoorAhead + 2.4f);
         var signMesh = SignMesh(drop);
@@ -156,8 +163,6 @@ public static class BusStopModel
         foreach (float z in new[] { -1.7f, 1.7f })
         foreach (float x in new[] { -0.7f, 0.7f })
             b.AddBox(new Vector3(x, 1.2f, z), new Vector3(0.08f, 2.4f, 0.08f));
-        b.Color = new Color32(40, 120, 190);
-        b.AddBox(new Vector3(0.1f, 2.48f, 0), new Vector3(1.9f, 0.12f, 3.8f));   // roof
         b.Color = new Color32(170, 200, 215);
         b.AddBox(new Vector3(0.72f, 1.35f, 0), new Vector3(0.04f, 1.9f, 3.3f));   // back pane
         b.Color = new Color32(120, 86, 58);
@@ -168,6 +173,13 @@ public static class BusStopModel
         b.Color = new Color32(160, 160, 150);
         b.AddBox(new Vector3(0, 0.06f, 0), new Vector3(2.2f, 0.12f, 4.4f));   // kerb slab
         return b.ToMesh("bus shelter");
+    }
+
+    private static Mesh RoofMesh()
+    {
+        var b = new MeshBuilder { Color = new Color32(40, 120, 190) };
+        b.AddBox(Vector3.Zero, RoofSize);
+        return b.ToMesh("bus shelter roof");
     }
 
     private static Mesh SignMesh(bool drop)
