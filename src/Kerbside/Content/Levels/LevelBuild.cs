@@ -113,12 +113,20 @@ public sealed class LevelBuild
     /// <summary>Keeps the roadside dressing out of a circle on the ground.</summary>
     public void Reserve(Vector3 centre, float radius) => _taken.Add((centre with { Y = 0 }, radius));
 
-    /// <summary>Whether a circle on the ground is clear of the roads (with <paramref name="roadMargin"/>) and of reserved room.</summary>
+    /// <summary>
+    /// Whether a circle on the ground is clear of the roads (with <paramref name="roadMargin"/> past their edges, or
+    /// more on a bend, where a coach sweeps past the edge) and of reserved room.
+    /// </summary>
     public bool IsClear(Vector3 centre, float radius, float roadMargin)
     {
         var flat = centre with { Y = 0 };
         foreach (var road in Roads)
-            if (road.DistanceTo(flat) < road.Width / 2 + roadMargin + radius) return false;
+        {
+            road.Nearest(flat, out float distance, out float along, out _);
+            if (distance >= road.Width / 2 + MathF.Max(roadMargin, CoachSweep.MostBeyondEdge) + radius) continue;
+            // Nearer than any coach reaches only off a bend's swept path.
+            if (distance < road.Width / 2 + MathF.Max(roadMargin, CoachSweep.BeyondEdge(road, along, flat)) + radius) return false;
+        }
         foreach (var (c, r) in _taken)
             if (Vector3.Distance(c, flat) < r + radius) return false;
         var half = Level.GroundSize / 2 - new Vector2(radius + 2);

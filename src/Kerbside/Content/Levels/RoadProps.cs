@@ -12,6 +12,8 @@ public static class RoadProps
 {
     public const float DefaultCornerRadius = 26f;
     private const float PavementWidth = 3f;
+    /// <summary>Half the lamp post and a hand's breadth: how far the post's middle stands beyond a coach's reach.</summary>
+    private const float LampClearance = 0.4f;
     /// <summary>Roads and pavements are cut into pieces about this long.</summary>
     private const float PieceLength = 60f;
 
@@ -104,7 +106,9 @@ public static class RoadProps
                 var dir = road.DirectionAt(d);
                 var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
                 float side = k % 2 == 0 ? 1f : -1f;
-                var foot = build.Ground.Lay(p + right * side * (road.Width / 2 + edge));
+                // On a bend the post stands back out of the coach's sweep.
+                float off = MathF.Max(edge, CoachSweep.BeyondEdge(road, d, p + right * side * road.Width) + LampClearance);
+                var foot = build.Ground.Lay(p + right * side * (road.Width / 2 + off));
                 if (!build.IsClear(foot, 0.4f, 0.2f)) continue;
                 AddLamp(build, foot, -right * side);
             }
