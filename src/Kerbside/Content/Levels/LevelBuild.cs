@@ -34,6 +34,12 @@ public sealed class LevelBuild
     /// <summary>Seeded by the level index, so a level is dressed the same way every time.</summary>
     public Random Random { get; }
     public List<RoadLine> Roads { get; } = new();
+    /// <summary>The roads laid as earth tracks (they ford water instead of bridging it).</summary>
+    public HashSet<RoadLine> Tracks { get; } = new();
+
+    /// <summary>A stretch of water asked for, laid once every road is known.</summary>
+    public readonly record struct WaterArea(Vector3 Centre, Quaternion Rotation, float Width, float Length);
+    public List<WaterArea> Waters { get; } = new();
     /// <summary>The height of the ground everywhere; whatever stands on the level is laid by it.</summary>
     public LevelGround Ground { get; set; } = LevelGround.Flat;
     public List<Transform> ArrowTargets { get; } = new();

@@ -46,6 +46,7 @@ public static class LevelTemplateBuilder
             RoadProps.Road(FallbackRoad(level), build);
         }
         LevelStartProps.AddMarker(build);
+        LookProps.PlantWaters(build);
 
         var layouts = new List<SceneObject>();
         var groups = level.Layouts.Count > 0 ? level.Layouts : [new List<LevelEntry>()];

@@ -47,14 +47,25 @@ public static class LookProps
             build.Reserve(centre + along * d, r);
         if (length < width) build.Reserve(centre, width / 2);
 
-        var o = new SceneObject($"Water {build.Next("water")}", build.Group("Water"));
-        o.Transform.Position = centre + Vector3.UnitY * 0.06f;
-        o.Transform.Rotation = rotation;
-        // Cells of about 20 m, so the fog and the lamps shade it evenly.
-        var mesh = new MeshBuilder().AddPlane(Vector3.Zero, width, length, Math.Max(1, (int)(width / 20f)), Math.Max(1, (int)(length / 20f)), uvPerUnit: 1f / 9f).ToMesh("water");
-        o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.SharedMaterial = build.Materials.Water; });
-        if (build.Materials.Effects.Contains(LookEffect.Water)) o.AddComponent<WaterEffects>(w => w.speed = WaterDrift);
+        build.Waters.Add(new LevelBuild.WaterArea(centre, rotation, width, length));
         return null;
+    }
+
+    /// <summary>Lays the waters asked for by <c>water</c> once every road is known: they stop at the roads, and paved roads bridge them.</summary>
+    public static void PlantWaters(LevelBuild build)
+    {
+        foreach (var (centre, rotation, width, length) in build.Waters)
+        {
+            var o = new SceneObject($"Water {build.Next("water")}", build.Group("Water"));
+            o.Transform.Position = centre + Vector3.UnitY * 0.06f;
+            o.Transform.Rotation = rotation;
+            var mesh = WaterSurface.Build(centre, rotation, width, length, build.Roads, uvPerUnit: 1f / 9f);
+            o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.SharedMaterial = build.Materials.Water; });
+            if (build.Materials.Effects.Contains(LookEffect.Water)) o.AddComponent<WaterEffects>(w => w.speed = WaterDrift);
+            foreach (var road in build.Roads)
+                if (!build.Tracks.Contains(road))
+                    WaterSurface.AddBridgeWalls(build.Group("Bridges"), road, centre, rotation, width, length, build.Materials.Painted);
+        }
     }
 
     /// <summary><c>screen X Z HEADING</c>: an advertising screen on two posts, its face looking along HEADING.</summary>

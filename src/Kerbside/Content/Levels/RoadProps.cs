@@ -24,6 +24,7 @@ public static class RoadProps
         build.RoadLength += length;
         int index = build.Roads.Count;
         build.Roads.Add(line);
+        if (surface == "track") build.Tracks.Add(line);
 
         var group = build.Group("Roads");
         float lift = 0.03f + index * 0.004f;   // crossing roads must not fight over the same height
