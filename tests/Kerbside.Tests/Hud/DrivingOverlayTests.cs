@@ -81,4 +81,53 @@ public class DrivingOverlayTests
         Assert.False(overlay.arrowGroup.ActiveSelf);
         Assert.Equal(1, game.Engine.Prefs.GetInt(Kerbside.Frontend.PrefKeys.ControlNumber));
     }
+
+    public enum SteerBy { LeftKey, RightKey, LeftButton, RightButton, RightButtonWithKeyThrottle, RightKeyWithThrottleButton }
+
+    /// <summary>
+    /// Degrees the bus turns (right positive) in 1.5 s of full steer from a straight run at the same speed, on full
+    /// throttle throughout: W, or the right mouse button or GAS while the pointer is busy elsewhere.
+    /// </summary>
+    private static float HeadingChange(SteerBy by)
+    {
+        var (game, input, overlay, _) = Level();
+        var bus = game.Engine.FindWithTag(Kerbside.Mission.Setup.SceneTags.Player)!.Transform;
+        input.MoveMouse(new Vector2(640, 300)).Click(MouseButton.Left);
+        game.Frames(2);
+        input.Hold(Key.W);
+        game.Seconds(3f);
+        float before = Heading(bus.Forward);
+        switch (by)
+        {
+            case SteerBy.LeftKey: input.Hold(Key.ArrowLeft); break;
+            case SteerBy.RightKey: input.Hold(Key.ArrowRight); break;
+            case SteerBy.RightKeyWithThrottleButton:
+                input.Release(Key.W).MoveMouse(Centre(overlay.throttle)).HoldMouse(MouseButton.Left).Hold(Key.ArrowRight);
+                break;
+            case SteerBy.RightButtonWithKeyThrottle:
+                input.MoveMouse(Centre(overlay.steerRight)).HoldMouse(MouseButton.Left);
+                break;
+            default:
+                // One pointer on the arrow, the right button for the throttle, as a mouse player drives.
+                var arrow = by == SteerBy.LeftButton ? overlay.steerLeft : overlay.steerRight;
+                input.Release(Key.W).MoveMouse(Centre(arrow)).HoldMouse(MouseButton.Left).HoldMouse(MouseButton.Right);
+                break;
+        }
+        game.Seconds(1.5f);
+        float turned = Heading(bus.Forward) - before;
+        return (turned + 540f) % 360f - 180f;
+    }
+
+    private static float Heading(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+
+    [Fact]
+    public void TheArrowButtons_TurnTheBusAsFastAsTheArrowKeys_EitherWay()
+    {
+        var turned = Enum.GetValues<SteerBy>().ToDictionary(by => by, HeadingChange);
+        Assert.True(turned[SteerBy.RightKey] > 10f, $"right key turned {turned[SteerBy.RightKey]:F1}°");
+        foreach (var (by, degrees) in turned)
+            Assert.True(MathF.Abs(MathF.Abs(degrees) - turned[SteerBy.RightKey]) < 1.5f,
+                string.Join(", ", turned.Select(t => $"{t.Key} {t.Value:F1}°")));
+        Assert.True(turned[SteerBy.LeftButton] < 0f && turned[SteerBy.RightButton] > 0f);
+    }
 }

@@ -12,26 +12,33 @@ public sealed partial class InputSystem
     /// <summary>Steer(true) closes this much of the gap to full lock per second, as a lerp factor.</summary>
     public const float SteerRate = 34f;
 
-    public void Throttle() => motorInput = reversing ? -1f : 1f;
+    public void Throttle()
+    {
+        _throttleHeld = true;
+        motorInput = reversing ? -1f : 1f;
+    }
 
     public void ThrottleRelease()
     {
+        _throttleHeld = false;
         if (controllType == InputType.Mobile) motorInput = 0f;
     }
 
     /// <summary>One frame of a held steer button: true is right.</summary>
     public void Steer(bool state)
     {
+        _steerHeld = true;
         float target = state ? 1f : -1f;
         steerInput = GameMath.Lerp(steerInput, target, Engine.Time.DeltaTime * SteerRate);
     }
 
     public void SteerRelease()
     {
+        _steerHeld = false;
         if (controllType == InputType.Mobile) steerInput = 0f;
     }
 
-    public void Brake(bool state) => handBrake = state;
+    public void Brake(bool state) => handBrake = _brakeHeld = state;
 
     public void ToggleReversing()
     {

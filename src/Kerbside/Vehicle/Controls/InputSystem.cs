@@ -52,6 +52,8 @@ public sealed partial class InputSystem : Component
     /// <summary>Pixels the pointer must travel to count as the mouse being used.</summary>
     public float mouseWakeDistance = 40f;
 
+    // The on-screen pedals and arrows held down, so a key giving something else does not cancel them.
+    private bool _throttleHeld, _steerHeld, _brakeHeld;
     private float _mouseTravel;
     private Vector2? _lastMouse;
 
@@ -115,10 +117,16 @@ public sealed partial class InputSystem : Component
         var keys = ControlBindings.Of(Engine);
         // Raw, so a key is full throttle at once and a trigger gives as much as it is pressed.
         float vertical = input.GetAxisRaw("Vertical");
-        motorInput = vertical > 0f ? (reversing ? -1f : 1f) * vertical : 0f;
-        steerInput = input.GetAxis("Horizontal");
-        handBrake = keys.Held(DriveAction.Brake) || vertical < 0f;
+        float horizontal = input.GetAxis("Horizontal");
+        // A key decides only what it is giving: W held with the mouse on an arrow still steers by the arrow.
+        if (vertical != 0f || !_throttleHeld) motorInput = vertical > 0f ? (reversing ? -1f : 1f) * vertical : 0f;
+        else Throttle();
+        if (horizontal != 0f || !OnScreenSteering) steerInput = horizontal;
+        handBrake = keys.Held(DriveAction.Brake) || vertical < 0f || _brakeHeld;
     }
+
+    /// <summary>An arrow button held, or the steering wheel turned off its middle (it springs back when let go).</summary>
+    private bool OnScreenSteering => _steerHeld || (sWheelControl && steeringWheel is { Angle: not 0f });
 
     /// <summary>The bound keys and pad buttons that act in either control type.</summary>
     private void ReadButtons()
