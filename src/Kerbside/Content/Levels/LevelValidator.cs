@@ -21,19 +21,20 @@ public static class LevelValidator
     public static List<string> Check(LevelData level)
     {
         var problems = new List<string>();
-        var roads = RoadProps.Lines(level);   // the builder reports a road it cannot use
+        var entries = new List<LevelEntry>();
+        var roads = RoadProps.Lines(level, entries);   // the builder reports a road it cannot use
         if (roads.Count == 0) return problems;   // the builder lays a straight road and says so
         var route = RouteLine(level, roads);
 
         CheckStops(level, problems);
         CheckTargets(level, roads, route, problems);
         CheckJunctions(level, roads, problems);
-        CheckGrades(level, roads, problems);
+        CheckGrades(level, roads, entries, problems);
         return problems;
     }
 
     /// <summary>A road steeper than <see cref="LevelLimits.MaxRoadGrade"/> anywhere, over any stretch of <see cref="LevelLimits.GradeSpan"/>.</summary>
-    private static void CheckGrades(LevelData level, List<RoadLine> roads, List<string> problems)
+    private static void CheckGrades(LevelData level, List<RoadLine> roads, List<LevelEntry> entries, List<string> problems)
     {
         if (level.Hills.Count == 0) return;
         const float Step = 2f;
@@ -46,8 +47,7 @@ public static class LevelValidator
                 var b = road.PointAt(d + LevelLimits.GradeSpan);
                 float grade = MathF.Abs(b.Y - a.Y) / LevelLimits.GradeSpan;
                 if (grade <= LevelLimits.MaxRoadGrade) continue;
-                var line = level.Entries.Where(e => e.Kind == "road").ElementAtOrDefault(r);
-                problems.Add($"{line?.Where ?? level.Source}: road {r + 1} {(b.Y > a.Y ? "climbs" : "falls")} {grade * 100:0.#} % at ({a.X:0}, {a.Z:0}); " +
+                problems.Add($"{entries[r].Where}: road {r + 1} {(b.Y > a.Y ? "climbs" : "falls")} {grade * 100:0.#} % at ({a.X:0}, {a.Z:0}); " +
                              $"a coach takes {LevelLimits.MaxRoadGrade * 100:0} % at most (move or flatten the hills there)");
                 break;
             }

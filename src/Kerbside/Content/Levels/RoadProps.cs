@@ -57,7 +57,8 @@ public static class RoadProps
     }
 
     /// <summary>The lines of every usable <c>road</c> entry of <paramref name="level"/>, in file order; a road that cannot be used is left for the builder to report.</summary>
-    public static List<RoadLine> Lines(LevelData level)
+    /// <param name="from">When given, gets the entry of each line, in step with the list returned.</param>
+    public static List<RoadLine> Lines(LevelData level, List<LevelEntry>? from = null)
     {
         var roads = new List<RoadLine>();
         float laid = 0;
@@ -67,6 +68,7 @@ public static class RoadProps
             try
             {
                 roads.Add(Line(e, level.GroundSize, laid, out float length, out _, hills));
+                from?.Add(e);
                 laid += length;
             }
             catch (LevelDataException) { }
