@@ -75,6 +75,9 @@ internal sealed class PhysicsBody
         var rot = Frame.Rotation;
         var pos = Frame.Position + Vector3.Transform(ComOffset, rot);
         if (!Rigidbody.IsFinite(pos) || !float.IsFinite(rot.X + rot.Y + rot.Z + rot.W)) return false;
+        // Placing a body moves every one of its shapes in the broad phase; a static one already in place (a terrain of
+        // ten thousand triangles, just built) is left as it is.
+        if (Body.MotionType == MotionType.Static && (Vector3)Body.Position == pos && (Quaternion)Body.Orientation == rot) return true;
         Body.Orientation = rot;
         Body.Position = pos;
         return true;
