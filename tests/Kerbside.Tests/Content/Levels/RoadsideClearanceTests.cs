@@ -1,8 +1,6 @@
-using System.Numerics;
 using Kerbside.Content.Levels;
 using Kerbside.Content.Levels.Models;
 using Kerbside.Platform.Hosting;
-using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
 
 namespace Kerbside.Tests.Content.Levels;
