@@ -80,6 +80,11 @@ public sealed partial class AIVehicle
             float d = hit.Distance;
             switch (i)
             {
+                case 0 or 3 when IsBusAheadSameWay(hit):
+                    // The bus ahead and to the left: never squeeze past it on the kerb side, where it pulls into
+                    // its stop bays; follow it instead.
+                    AIBrake = true;
+                    break;
                 case 0 or 3:
                     if (vehicleSpeed > 10f) currentFwdSpeed -= 1f;
                     rightBias = 10f - d;
@@ -171,6 +176,9 @@ public sealed partial class AIVehicle
         float halfWidth = (_ownBox?.Size.X ?? 0f) / 2f + PathHalfWidth;
         return ahead.Z > -0.5f && ahead.Z < reach && MathF.Abs(ahead.X) < halfWidth;
     }
+
+    private bool IsBusAheadSameWay(RayHit hit) =>
+        player is not null && hit.Transform.Root == player.Root && Vector3.Dot(player.Forward, Transform.Forward) > 0.5f;
 
     private bool Cast(int i, out RayHit hit)
     {

@@ -103,6 +103,28 @@ public class AIVehicleTests
         Assert.Equal(value / 50f, rig.Driver.AIAccel, 4);
     }
 
+    // The bus ahead to the left, on a left ray: a vehicle following it brakes instead of swerving past on the
+    // kerb side into the bus's stop bay; a bus coming the other way is steered round like anything else.
+    [Theory]
+    [InlineData(0, 0f, true)]
+    [InlineData(3, 0f, true)]
+    [InlineData(3, 180f, false)]
+    public void BusAheadOnTheLeft_IsFollowed_NotPassedOnTheKerbSide(int ray, float busHeading, bool follows)
+    {
+        var rig = DriverRig.Build(40f, r =>
+        {
+            var (origin, direction, _) = r.Driver.Ray(ray);
+            var on = DriverRig.Bumper + origin + Vector3.Normalize(direction) * 4f;
+            var bus = DriverRig.Wall(new Vector3(on.X - 1.24f, 0, on.Z + 5f), new Vector3(2.5f, 3f, 12f));
+            bus.Transform.Rotation = DriverRig.Heading(busHeading);
+            ((ITrafficDriver)r.Driver).Player = bus.Transform;
+        });
+        rig.Step(4);
+        Assert.Equal(follows, rig.Driver.AIBrake);
+        if (follows) Assert.True(rig.Driver.TargetAngle <= 0.01f, $"swerved right by {rig.Driver.TargetAngle:0.0}°");
+        else Assert.True(rig.Driver.TargetAngle > 0f);
+    }
+
     [Fact]
     public void PlayerCloseToTheRayOrigin_AlwaysBrakes()
     {
