@@ -175,6 +175,20 @@ public class LevelGroundTests
         }
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void OnTheShippedHills_LuggageOffTheRoofLandsOnTheTerrain_AndEndsTheRun(int level)
+    {
+        var game = Kerbside.Tests.Boot.BootedGame.Level(level, seed: 1);
+        game.Frames(30);
+        var rack = Assert.Single(game.Engine.FindAll<RoofRack>());
+        Assert.NotEmpty(rack.Held);
+        rack.Release("tipped");
+        Assert.True(game.RunUntil(() => Kerbside.Mission.GameManager.Instance!.isGameOver, 60 * 5), "the luggage fell and nothing ended the run");
+        Assert.NotEqual(3, game.Engine.Prefs.GetInt(Kerbside.Frontend.PrefKeys.Level(level + 1)));
+    }
+
     private static Transform Find(Transform root, string path)
     {
         var t = root;
