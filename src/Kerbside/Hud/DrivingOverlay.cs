@@ -22,6 +22,7 @@ public sealed class DrivingOverlay : Component
     public UiImage reverseImage = null!;
 
     private InputSystem? _hub;
+    private bool _gasHeld, _brakeHeld, _steerHeld, _rightThrottle;
 
     /// <summary>Hands this overlay's groups and pictures to a bus's controls (before they start).</summary>
     public void Attach(InputSystem hub)
@@ -37,10 +38,10 @@ public sealed class DrivingOverlay : Component
 
     protected override void OnStart()
     {
-        throttle.PressedDown.AddListener(() => Use(h => h.Throttle()));
-        throttle.ReleasedUp.AddListener(() => Use(h => h.ThrottleRelease()));
-        brake.PressedDown.AddListener(() => Use(h => h.Brake(true)));
-        brake.ReleasedUp.AddListener(() => Use(h => h.Brake(false)));
+        throttle.PressedDown.AddListener(() => { _gasHeld = true; Use(h => h.Throttle()); });
+        throttle.ReleasedUp.AddListener(() => { _gasHeld = false; Use(h => h.ThrottleRelease()); });
+        brake.PressedDown.AddListener(() => { _brakeHeld = true; Use(h => h.Brake(true)); });
+        brake.ReleasedUp.AddListener(() => { _brakeHeld = false; Use(h => h.Brake(false)); });
         steerLeft.ReleasedUp.AddListener(() => Use(h => h.SteerRelease()));
         steerRight.ReleasedUp.AddListener(() => Use(h => h.SteerRelease()));
         wheelArea.Pressed.AddListener(_ => Use(_ => { }));
@@ -55,12 +56,26 @@ public sealed class DrivingOverlay : Component
     protected override void OnUpdate()
     {
         // Held steer buttons turn a little further every frame, as a thumb on a touch screen would.
+        _steerHeld = steerLeft.IsPressed || steerRight.IsPressed;
         if (steerLeft.IsPressed) Use(h => h.Steer(false));
         if (steerRight.IsPressed) Use(h => h.Steer(true));
         // One pointer cannot hold a pedal and steer at once: the right button is the throttle meanwhile.
         var input = Engine.Input;
-        if (input.GetMouseButtonDown(MouseButton.Right)) Use(h => h.Throttle());
-        if (input.GetMouseButtonUp(MouseButton.Right)) Use(h => h.ThrottleRelease());
+        if (input.GetMouseButtonDown(MouseButton.Right)) { _rightThrottle = true; Use(h => h.Throttle()); }
+        if (input.GetMouseButtonUp(MouseButton.Right)) { _rightThrottle = false; Use(h => h.ThrottleRelease()); }
+    }
+
+    /// <summary>
+    /// Hidden (O) with a pedal, an arrow or the right button still down: the UI forgets the press without a release,
+    /// so let go here, or the bus would keep driving, braking or turning with nothing held.
+    /// </summary>
+    protected override void OnDisabled()
+    {
+        if (_hub is not { } hub || !hub) return;
+        if (_gasHeld || _rightThrottle) hub.ThrottleRelease();
+        if (_brakeHeld) hub.Brake(false);
+        if (_steerHeld) hub.SteerRelease();
+        _gasHeld = _brakeHeld = _steerHeld = _rightThrottle = false;
     }
 
     private void Use(Action<InputSystem> act)

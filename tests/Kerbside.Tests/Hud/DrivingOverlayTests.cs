@@ -130,4 +130,28 @@ public class DrivingOverlayTests
                 string.Join(", ", turned.Select(t => $"{t.Key} {t.Value:F1}°")));
         Assert.True(turned[SteerBy.LeftButton] < 0f && turned[SteerBy.RightButton] > 0f);
     }
+
+    public enum Held { Gas, Brake, RightArrow, RightMouseButton }
+
+    [Theory]
+    [InlineData(Held.Gas)]
+    [InlineData(Held.Brake)]
+    [InlineData(Held.RightArrow)]
+    [InlineData(Held.RightMouseButton)]
+    public void HidingTheOverlay_LetsGoOfWhatItsPointerHeld(Held held)
+    {
+        var (game, input, overlay, hub) = Level();
+        input.Click(MouseButton.Left);
+        game.Frames(2);
+        var controller = hub.GetComponent<VehicleController>()!;
+        var button = held switch { Held.Gas => overlay.throttle, Held.Brake => overlay.brake, _ => overlay.steerRight };
+        input.MoveMouse(Centre(button)).HoldMouse(held == Held.RightMouseButton ? MouseButton.Right : MouseButton.Left);
+        game.Frames(10);
+        Assert.True(controller.Throttle != 0f || controller.Handbrake || controller.Steer != 0f, "nothing was held");
+
+        input.Tap(Key.O);
+        game.Frames(3);
+        Assert.False(overlay.SceneObject.ActiveSelf);
+        Assert.Equal((0f, false, 0f), (controller.Throttle, controller.Handbrake, controller.Steer));
+    }
 }
