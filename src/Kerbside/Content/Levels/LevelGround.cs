@@ -156,7 +156,7 @@ public sealed class LevelGround
                 {
                     float reach = road.Width / 2 + Shoulder + Blend + CoarseCell;
                     if (centre.X < road.Min.X - reach || centre.X > road.Max.X + reach || centre.Z < road.Min.Y - reach || centre.Z > road.Max.Y + reach) continue;
-                    if (road.DistanceTo(centre) < reach) { _fine[ci, cj] = true; break; }
+                    if (road.Nearest(centre, reach, out _, out _, out _)) { _fine[ci, cj] = true; break; }
                 }
             }
     }
@@ -205,8 +205,7 @@ public sealed class LevelGround
         {
             float level = line.Width / 2 + Shoulder, reach = level + Blend;
             if (x < line.Min.X - reach || x > line.Max.X + reach || z < line.Min.Y - reach || z > line.Max.Y + reach) continue;
-            line.Nearest(p, out float distance, out _, out float height);
-            if (distance >= reach) continue;
+            if (!line.Nearest(p, reach, out float distance, out _, out float height) || distance >= reach) continue;
             float t = distance <= level ? 1f : 1f - (distance - level) / Blend;
             float w = t * t * (3f - 2f * t);
             if (w > weight) { weight = w; road = height; }

@@ -17,6 +17,9 @@ public sealed class RoadLine
 
     private readonly List<Vector3> _points;
     private readonly float[] _distance;
+    /// <summary>Ground-plane boxes round each run of <see cref="ChunkSegments"/> segments, so a search near the road skips the rest.</summary>
+    private readonly (Vector2 Min, Vector2 Max)[] _chunks;
+    private const int ChunkSegments = 16;
 
     /// <param name="height">The ground's height at (x, z) before any road is cut into it; null for flat ground.</param>
     public RoadLine(IReadOnlyList<Vector2> controlPoints, float width, float cornerRadius, Func<float, float, float>? height = null)
@@ -30,6 +33,9 @@ public sealed class RoadLine
         _distance = new float[_points.Count];
         for (int i = 1; i < _points.Count; i++) _distance[i] = _distance[i - 1] + Flat(_points[i] - _points[i - 1]).Length();
         (Min, Max) = Bounds(_points);
+        _chunks = new (Vector2, Vector2)[(_points.Count - 2) / ChunkSegments + 1];
+        for (int c = 0; c < _chunks.Length; c++)
+            _chunks[c] = Bounds(_points.GetRange(c * ChunkSegments, Math.Min(ChunkSegments + 1, _points.Count - c * ChunkSegments)));
     }
 
     public float Width { get; }
@@ -70,26 +76,43 @@ public sealed class RoadLine
     }
 
     /// <summary>The point of the centre line nearest to <paramref name="p"/> on the ground: how far away, how far along, and its height.</summary>
-    public void Nearest(Vector3 p, out float distance, out float along, out float height)
+    public void Nearest(Vector3 p, out float distance, out float along, out float height) =>
+        Nearest(p, float.PositiveInfinity, out distance, out along, out height);
+
+    /// <summary>
+    /// As <see cref="Nearest(Vector3, out float, out float, out float)"/>, looking only within <paramref name="reach"/> of
+    /// <paramref name="p"/>; false (distance infinite) when the line comes no nearer.
+    /// </summary>
+    public bool Nearest(Vector3 p, float reach, out float distance, out float along, out float height)
     {
         var flat = Flat(p);
         distance = float.MaxValue;
         along = 0;
         height = _points[0].Y;
-        for (int i = 0; i + 1 < _points.Count; i++)
+        for (int c = 0; c < _chunks.Length; c++)
         {
-            var a = Flat(_points[i]);
-            var ab = Flat(_points[i + 1]) - a;
-            float len2 = ab.LengthSquared();
-            float t = len2 > 0 ? Math.Clamp(Vector3.Dot(flat - a, ab) / len2, 0, 1) : 0;
-            float d = Vector3.Distance(a + ab * t, flat);
-            if (d < distance)
-            {
-                distance = d;
-                along = _distance[i] + t * MathF.Sqrt(len2);
-                height = _points[i].Y + (_points[i + 1].Y - _points[i].Y) * t;
-            }
+            var (min, max) = _chunks[c];
+            if (p.X < min.X - reach || p.X > max.X + reach || p.Z < min.Y - reach || p.Z > max.Y + reach) continue;
+            int end = Math.Min(_points.Count - 1, (c + 1) * ChunkSegments);
+            for (int i = c * ChunkSegments; i < end; i++) Closer(i, flat, ref distance, ref along, ref height);
         }
+        if (distance <= reach) return true;
+        distance = float.PositiveInfinity;
+        return false;
+    }
+
+    /// <summary>Takes segment <paramref name="i"/>'s nearest point to <paramref name="flat"/> if it is nearer than the one so far.</summary>
+    private void Closer(int i, Vector3 flat, ref float distance, ref float along, ref float height)
+    {
+        var a = Flat(_points[i]);
+        var ab = Flat(_points[i + 1]) - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 > 0 ? Math.Clamp(Vector3.Dot(flat - a, ab) / len2, 0, 1) : 0;
+        float d = Vector3.Distance(a + ab * t, flat);
+        if (d >= distance) return;
+        distance = d;
+        along = _distance[i] + t * MathF.Sqrt(len2);
+        height = _points[i].Y + (_points[i + 1].Y - _points[i].Y) * t;
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
