@@ -5,7 +5,7 @@ namespace Kerbside.Mission;
 
 /// <summary>
 /// The guidance arrow: every frame it turns its forward axis toward the target the route needs next.
-/// Whatever finishes a target (a pick-up zone, a stop, a check post) calls <see cref="PointToNextPoint"/>;
+/// Whatever finishes a target (a pick-up zone, a stop, a check post) says which one through <see cref="PointPast"/>;
 /// past the last target the arrow stays on it. One arrow per scene, reached through <see cref="instance"/>.
 /// </summary>
 public sealed class ArrowPointer : Component
@@ -50,5 +50,18 @@ public sealed class ArrowPointer : Component
     public void PointToNextPoint()
     {
         if (currentPoint < points.Length - 1) currentPoint++;
+    }
+
+    /// <summary>
+    /// Moves on to the target after <paramref name="done"/>. A driver who goes round a pick-up zone and serves the
+    /// stop beyond it skips the zone too: stepping by one would leave the arrow a target behind for the rest of
+    /// the level, pointing back at a stop already served. A target behind the one shown changes nothing; one not
+    /// in the list steps by one.
+    /// </summary>
+    public void PointPast(Transform done)
+    {
+        int i = Array.IndexOf(points, done);
+        if (i < 0) PointToNextPoint();
+        else if (i >= currentPoint) currentPoint = Math.Min(i + 1, Math.Max(points.Length - 1, 0));
     }
 }

@@ -53,7 +53,7 @@ public sealed class CheckPost : Component
         GetComponentInChildren<BarrierMove>()?.CloseBarrier();
         var parking = current.GetComponent<Parking>();
         if (parking is not null) parking.parked = false;
-        ArrowPointer.Instance?.PointToNextPoint();
+        ArrowPointer.Instance?.PointPast(Transform);
         current = null;
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class PassangersScript
             case SceneTags.Drop:
                 if (group is null) { MissingGroup(selectedobject); return; }
                 group.workers = passangersOnbus.ToArray();
-                ArrowPointer.Instance?.PointToNextPoint();
+                ArrowPointer.Instance?.PointPast(selectedobject.Transform);
                 StartRoutine(group.WaitforeachWorker(PathContainer, group.dropPos.ToList()));
                 group.SetInstance(this);
                 PerformInitialTasks();
@@ -30,7 +30,7 @@ public sealed partial class PassangersScript
                     PerformInBusTask();
                 }
                 else gamecontroller.ShowRoutesInfo();
-                ArrowPointer.Instance?.PointToNextPoint();
+                ArrowPointer.Instance?.PointPast(selectedobject.Transform);
                 break;
         }
     }

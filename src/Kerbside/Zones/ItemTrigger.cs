@@ -35,7 +35,7 @@ public sealed class ItemTrigger : Component
             if (showMessage) manager.ShowObjectiveDialog(helpMessage);
         }
 
-        ArrowPointer.Instance?.PointToNextPoint();
+        ArrowPointer.Instance?.PointPast(Transform);
         SceneObject.SetActive(false);
     }
 }

@@ -1,5 +1,11 @@
 using System.Numerics;
+using Kerbside.Content.Levels;
+using Kerbside.Content.Levels.Models;
 using Kerbside.Mission;
+using Kerbside.Passengers;
+using Kerbside.Platform.Hosting;
+using Kerbside.Tests.Platform.Storage;
+using Kerbside.Zones;
 using Kerbside.Platform.Objects;
 using Kerbside.Tests.Mission.Setup;
 
@@ -65,5 +71,40 @@ public class ArrowPointerTests
         scene.Frames(2);
         Assert.Equal(0, arrow.currentPoint);
         Assert.Equal(before, arrow.Transform.Rotation);
+    }
+
+    // Targets 0..3 in route order; -1 stands for a transform that is not in the list.
+    [Theory]
+    [InlineData(new[] { 0 }, 1)]             // the zone driven through
+    [InlineData(new[] { 1 }, 2)]             // the zone driven round, the stop beyond it served
+    [InlineData(new[] { 1, 0 }, 2)]          // a target behind the one shown changes nothing
+    [InlineData(new[] { 1, 2, 3 }, 3)]       // the last target keeps the arrow
+    [InlineData(new[] { -1, -1 }, 2)]        // an unlisted caller steps by one
+    public void PointPast_MovesToTheTargetAfterTheOneFinished(int[] finished, int expected)
+    {
+        var (scene, arrow, targets) = Build(new(0, 0, 50), new(50, 0, 50), new(-30, 0, 0), new(0, 0, -40));
+        var stranger = new SceneObject("not a target").Transform;
+        foreach (int i in finished) arrow.PointPast(i < 0 ? stranger : targets[i]);
+        scene.Frames(1);
+        Assert.Equal(expected, arrow.currentPoint);
+        Assert.True(Facing(arrow, targets[expected]) > 0.9999f);
+    }
+
+    // The finishers hand the arrow their own transform: it must be the one the level put in the arrow's list.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void EveryStopZoneAndPost_IsTheArrowTargetItReportsAs(int index)
+    {
+        var log = new LogLines();
+        var host = new HeadlessHost(log: log);
+        var level = LevelLibrary.Load(host.Engine, index);
+        var template = LevelTemplateBuilder.Build(level, night: false, new LevelMaterials(false), log);
+        var arrow = template.Transform.Find("Guide Arrow")!.SceneObject.GetComponent<ArrowPointer>()!;
+        var finishers = template.GetComponentsInChildren<ItemTrigger>(true).Select(z => z.Transform)
+            .Concat(template.GetComponentsInChildren<CheckPost>(true).Select(p => p.Transform))
+            .Concat(template.GetComponent<ServiceRoute>()!.stops.Select(s => s.Transform)).ToList();
+        Assert.True(finishers.Count >= 4);
+        Assert.All(finishers, f => Assert.Contains(f, arrow.points));
     }
 }
