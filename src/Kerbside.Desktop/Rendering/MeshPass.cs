@@ -19,6 +19,10 @@ internal sealed class MeshPass
 {
     /// <summary>Smallest group drawn instanced; below it plain draws are cheaper than the instance buffer.</summary>
     private const int InstancingThreshold = 3;
+    /// <summary>Meshes whose half-diagonal is under this many metres share a group across light sets (see Join).</summary>
+    private const float SharedBelow = 3f;
+    /// <summary>The group key of the shared groups; light masks are never negative.</summary>
+    private const int SharedLights = -1;
 
     private sealed class Group
     {
@@ -78,9 +82,7 @@ internal sealed class MeshPass
                 continue;
             }
             int mask = mat is { Unlit: true } ? 0 : LightMask(r, bounds);
-            var key = (mesh, mat, mask);
-            if (!_groups.TryGetValue(key, out var g))
-                _groups[key] = g = new Group { Mesh = mesh, Material = mat, LightMask = mask };
+            var g = Join(mesh, mat, mask);
             if (g.Transforms.Count == 0)
             {
                 _order.Add(g);
@@ -127,9 +129,7 @@ internal sealed class MeshPass
     private void AddToRun(MeshRenderer r, OurMaterial m)
     {
         int mask = m.Unlit ? 0 : LightMask(r, r.WorldBounds);
-        var key = (r.Mesh!, (OurMaterial?)m, mask);
-        if (!_groups.TryGetValue(key, out var g))
-            _groups[key] = g = new Group { Mesh = r.Mesh!, Material = m, LightMask = mask };
+        var g = GroupFor(r.Mesh!, m, mask);
         if (g.Transforms.Count == 0) _run.Add(g);
         g.Transforms.Add(GlMath.ToRaylib(r.LocalToWorld));
     }
@@ -145,6 +145,34 @@ internal sealed class MeshPass
         }
         EndBlendMode();
         _run.Clear();
+    }
+
+    /// <summary>
+    /// The group a renderer of <paramref name="mesh"/> draws in. Small things (walkers' limbs, wheels, cars)
+    /// share one group whichever lamps reach each of them, lit by all those lamps together: a light adds
+    /// exactly nothing past its range, and one draw costs a software rasteriser far more than a few more
+    /// lights on their few pixels. Past the per-object count of lights they fall back to groups by light set.
+    /// </summary>
+    private Group Join(OurMesh mesh, OurMaterial? mat, int mask)
+    {
+        if (mesh.Bounds.Extents.LengthSquared() < SharedBelow * SharedBelow)
+        {
+            var shared = GroupFor(mesh, mat, SharedLights);
+            int union = shared.Transforms.Count == 0 ? mask : shared.LightMask | mask;
+            if (BitOperations.PopCount((uint)union) <= _lightsPerObject)
+            {
+                shared.LightMask = union;
+                return shared;
+            }
+        }
+        return GroupFor(mesh, mat, mask);
+    }
+
+    private Group GroupFor(OurMesh mesh, OurMaterial? mat, int key)
+    {
+        if (!_groups.TryGetValue((mesh, mat, key), out var g))
+            _groups[(mesh, mat, key)] = g = new Group { Mesh = mesh, Material = mat, LightMask = key };
+        return g;
     }
 
     private static readonly Comparison<Group> DrawOrder = NearestFirst;
