@@ -51,7 +51,7 @@ public class FinalBayLevelsTests
             bool InBayOrApproach(Vector3 p, float margin)
             {
                 var local = t.InverseTransformPoint(p);
-                return MathF.Abs(local.X) < bay.Width / 2 + margin && local.Z < bay.Length / 2 + margin && local.Z > -1.5f * bay.Length;
+                return MathF.Abs(local.X) < bay.Width / 2 + margin && local.Z < bay.Length / 2 + margin && local.Z > -(ParkingBayModel.ApproachLengths + 0.5f) * bay.Length;
             }
             foreach (var c in template.GetComponentsInChildren<Collider>(includeInactive: true))
             {

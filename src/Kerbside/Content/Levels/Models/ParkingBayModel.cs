@@ -23,6 +23,8 @@ public static class ParkingBayModel
     /// <summary>Room round the coach (each side and each end) and the angle it may stand off the bay's way, when a level says nothing.</summary>
     public const float DefaultRoom = 1.5f, DefaultAngle = 12f;
     public const float MinRoom = 0.3f, MaxRoom = 5f, MinAngle = 2f, MaxAngle = 30f;
+    /// <summary>Bay lengths behind the bay kept clear for the way in.</summary>
+    public const int ApproachLengths = 2;
     /// <summary>Gap between the bay's lines and a vehicle parked beside it.</summary>
     public const float FlankGap = 0.6f;
 
@@ -87,7 +89,9 @@ public static class ParkingBayModel
         var parts = Build("Parking Bay", build.Group("Parking"), at, rotation, room, angle);
         // Dressing, yards and their cars keep off the bay, the way into it and the vehicle beside it.
         build.Reserve(at, parts.Lines.Length / 2 + 3f);
-        build.Reserve(at - Vector3.Transform(Vector3.UnitZ, rotation) * parts.Lines.Length, parts.Lines.Length / 2 + 3f);
+        // A coach swinging in from the lane beside needs about two of the bay's lengths behind it.
+        for (int back = 1; back <= ApproachLengths; back++)
+            build.Reserve(at - Vector3.Transform(Vector3.UnitZ, rotation) * (parts.Lines.Length * back), parts.Lines.Length / 2 + 3f);
         if (kind is not null)
         {
             float across = parts.Lines.Width / 2 + FlankGap + kind.Width / 2;
