@@ -245,6 +245,18 @@ public sealed class Engine
         return null;
     }
 
+    /// <summary>As <see cref="FindAll{T}(bool)"/>, into a list the caller keeps (cleared first): a look-up made again and again allocates nothing.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        foreach (var o in new LiveObjectWalk(Scenes))
+        {
+            if (!includeInactive && !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is T t && !c.IsDestroyed) results.Add(t);
+        }
+    }
+
     public T[] FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();

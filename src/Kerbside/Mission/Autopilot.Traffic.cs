@@ -84,13 +84,19 @@ public sealed partial class Autopilot
     /// <summary>Lane offset while passing: over to the left of the lane.</summary>
     private bool Passing => _passingFor > 0f;
 
+    // Kept between look-ups, so the look-up every TrafficRefresh seconds makes no garbage.
+    private readonly List<TrafficSpawner> _spawners = new();
+    private readonly List<TrafficCarController> _cars = new();
+
     private void CollectTraffic()
     {
         _traffic.Clear();
-        foreach (var spawner in Engine.FindAll<TrafficSpawner>())
+        Engine.FindAll(_spawners);
+        foreach (var spawner in _spawners)
             foreach (var v in spawner.Live)
                 if (v.GetComponent<Rigidbody>() is { } b) _traffic.Add((b, v.GetComponent<BoxCollider>()));
-        foreach (var car in Engine.FindAll<TrafficCarController>())
+        Engine.FindAll(_cars);
+        foreach (var car in _cars)
             if (car.GetComponent<Rigidbody>() is { } b) _traffic.Add((b, car.GetComponent<BoxCollider>()));
     }
 }
