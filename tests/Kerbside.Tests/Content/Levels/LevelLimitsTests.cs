@@ -109,7 +109,7 @@ public class LevelLimitsTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.DoesNotContain(log, l => l.Contains("out of bounds") || l.Contains("roads would be"));
         Assert.True(template.Count("Roads") > 0);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 10);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 30); // a hang guard: about 1 s alone, 12 s seen on a loaded machine
         Assert.InRange(allocated, 0, 2L << 30);
         _ = level;
     }
@@ -129,6 +129,6 @@ public class LevelLimitsTests
         var (_, template, log) = Build(text.ToString());
         clock.Stop();
         Assert.True(template.Count("Roads") > 0);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 10);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 30); // a hang guard: about 1 s alone, 12 s seen on a loaded machine
     }
 }
