@@ -74,4 +74,16 @@ public class AllLevelsAutopilotTests(ITestOutputHelper output)
                 $"{run}: the autopilot used {o.LongestCountdown:0} s of a {o.Allowance} s countdown; a player needs more room");
         });
     }
+
+    /// <summary>
+    /// Seed 2 picks Pine Ridge Pass's layout with mud; when it lay on the climb the coach stalled in it with a third
+    /// of its engine and stood there until the countdown ran out.
+    /// </summary>
+    [Fact]
+    public void HillyLevel_WithItsMudLayout_IsCompleted()
+    {
+        var o = Play(6, night: false, seed: 2);
+        Assert.Equal("", o.Log);   // a level the checker refuses plays the fallback instead, and says so
+        Assert.True(o.Unlocked, $"not completed: {o.Activity}");
+    }
 }

@@ -38,4 +38,11 @@ public static class LevelLimits
     /// <summary>Steepest road a loaded coach is asked to climb or hold on its brakes: rise over run, measured over <see cref="GradeSpan"/>.</summary>
     public const float MaxRoadGrade = 0.10f;
     public const float GradeSpan = 10f;
+    /// <summary>
+    /// Steepest average climb over a mud patch and <see cref="MudCoachLength"/> past it: a coach that reaches it at full
+    /// throttle still gets through with a third of its engine (from rest in mud it pulls away up 3 % at most).
+    /// </summary>
+    public const float MaxMudClimb = 0.045f;
+    /// <summary>The coach's tail is in the mud until it is this far past the patch.</summary>
+    public const float MudCoachLength = 12f;
 }

@@ -30,6 +30,7 @@ public static class LevelValidator
         CheckTargets(level, roads, route, problems);
         CheckJunctions(level, roads, problems);
         CheckGrades(level, roads, entries, problems);
+        CheckMudGrades(level, roads, route, problems);
         return problems;
     }
 
@@ -51,6 +52,35 @@ public static class LevelValidator
                              $"a coach takes {LevelLimits.MaxRoadGrade * 100:0} % at most (move or flatten the hills there)");
                 break;
             }
+        }
+    }
+
+    /// <summary>
+    /// Mud where the road, the way the route runs, climbs more than <see cref="LevelLimits.MaxMudClimb"/> on average over
+    /// the patch and a coach's length past it: with a third of its engine the coach stalls in it and cannot pull away
+    /// uphill again, and stands there until the countdown runs out. Mud on the way down only slows it.
+    /// </summary>
+    private static void CheckMudGrades(LevelData level, List<RoadLine> roads, RoadLine route, List<string> problems)
+    {
+        if (level.Hills.Count == 0) return;
+        foreach (var e in level.Entries.Concat(level.Layouts.SelectMany(l => l)))
+        {
+            if (e.Kind != "mud" || !TryPlace(e, out var at)) continue;
+            float reach;
+            try { reach = MathF.Max(e.Number(2, "width"), e.Number(3, "length")) / 2; }
+            catch (LevelDataException) { continue; }
+            var road = roads.MinBy(r => r.DistanceTo(at))!;
+            float along = road.DistanceAlong(at);
+            // The route may run either way along the road.
+            var routeWay = route.DirectionAt(route.DistanceAlong(at));
+            float way = Vector3.Dot(road.DirectionAt(along) with { Y = 0 }, routeWay with { Y = 0 }) < 0 ? -1f : 1f;
+            float from = Math.Clamp(along - way * reach, 0f, road.Length);
+            float to = Math.Clamp(along + way * (reach + LevelLimits.MudCoachLength), 0f, road.Length);
+            if (MathF.Abs(to - from) < 1f) continue;
+            float climb = (road.PointAt(to).Y - road.PointAt(from).Y) / MathF.Abs(to - from);
+            if (climb > LevelLimits.MaxMudClimb)
+                problems.Add($"{e.Where}: mud on a {climb * 100:0.#} % climb; a coach stalls in mud steeper than " +
+                             $"{LevelLimits.MaxMudClimb * 100:0.#} % (move it to a flatter stretch)");
         }
     }
 

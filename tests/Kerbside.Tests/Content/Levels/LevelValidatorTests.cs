@@ -31,6 +31,8 @@ public class LevelValidatorTests
         { Road + "road 8 0,0 100,0\nroad 8 0,0 -100,0\nroad 8 0,0 60,60\nroad 8 0,0 -60,60\nstop pick 2.5 -100 0\nstop drop 2.5 100 0\n",
             "Level4.txt: the junction at (0, 0) joins", "4 at most" },
         { "hill 0 0 60 12\n" + Road + "stop pick 2.5 -100 0\nstop drop 2.5 100 0\n", "Level4.txt line 2 (road): road 1 climbs", "a coach takes 10 % at most" },
+        // A climb the coach takes, with mud on it the coach cannot pull away from once it slows in it.
+        { "hill 0 40 160 8\n" + Road + "stop pick 2.5 -100 0\nstop drop 2.5 100 0\nlayout\n  mud 0 -40 9 12\nend\n", "Level4.txt line 6 (mud): mud on a", "stalls in mud steeper than 4.5 %" },
     };
 
     [Theory]
@@ -47,5 +49,6 @@ public class LevelValidatorTests
     [InlineData("stop pick 2.5 -100 0\nstop pick 2.5 0 0\nstop drop 2.5 60 0\nbay 2.5 130 0\n")]   // a bay after it
     [InlineData("pickup 0 -100 100\ncheckpost 0 0 0\nbay 2.5 130 0\n")]   // a bay alone
     [InlineData("hill 0 40 160 8\nstop pick 2.5 -100 0\nstop drop 2.5 100 0\n")]   // over a hill no steeper than a coach can take
+    [InlineData("hill 0 40 160 8\nstop pick 2.5 -100 0\nstop drop 2.5 100 0\nmud 0 40 9 12\nmud 0 -140 9 12\n")]   // mud on its top and on the flat
     public void PlayableRun_HasNoProblem(string entries) => Assert.Empty(Check(Road + "road 8 0,0 100,0\n" + entries));
 }
