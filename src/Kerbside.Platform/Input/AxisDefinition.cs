@@ -24,8 +24,11 @@ public sealed class AxisDefinition
     /// <summary>Units per second the digital value falls back to 0 when nothing is held.</summary>
     public float Gravity { get; init; } = 3f;
 
+    /// <summary>The dead zone an axis has unless its definition gives another.</summary>
+    public const float DefaultDeadZone = 0.19f;
+
     /// <summary>Analogue magnitudes below this read 0; above it the rest of the travel is rescaled to 0..1.</summary>
-    public float DeadZone { get; init; } = 0.19f;
+    public float DeadZone { get; init; } = DefaultDeadZone;
 
     /// <summary>Pressing the opposite direction drops the value to 0 at once before it moves on.</summary>
     public bool Snap { get; init; } = true;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Kerbside.Frontend;
+using Kerbside.Platform.Input;
 using Kerbside.Platform.Kits.VehicleControl;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Rendering.Materials;
@@ -119,10 +120,13 @@ public sealed partial class InputSystem : Component
         float vertical = input.GetAxisRaw("Vertical");
         float horizontal = input.GetAxis("Horizontal");
         // A key decides only what it is giving: W held with the mouse on an arrow still steers by the arrow.
-        if (vertical != 0f || !_throttleHeld) motorInput = vertical > 0f ? (reversing ? -1f : 1f) * vertical : 0f;
+        // Both triggers feed "Vertical", where the one pressed further wins: the brake trigger must brake anyway.
+        bool brakeTrigger = input.GetGamepadAxis(GamepadAxis.LeftTrigger) > AxisDefinition.DefaultDeadZone;
+        if (brakeTrigger) motorInput = 0f;
+        else if (vertical != 0f || !_throttleHeld) motorInput = vertical > 0f ? (reversing ? -1f : 1f) * vertical : 0f;
         else Throttle();
         if (horizontal != 0f || !OnScreenSteering) steerInput = horizontal;
-        handBrake = keys.Held(DriveAction.Brake) || vertical < 0f || _brakeHeld;
+        handBrake = keys.Held(DriveAction.Brake) || vertical < 0f || _brakeHeld || brakeTrigger;
     }
 
     /// <summary>An arrow button held, or the steering wheel turned off its middle (it springs back when let go).</summary>

@@ -144,6 +144,18 @@ public class InputSystemTests
         Assert.Equal(0f, rig.Controller.Throttle);
     }
 
+    [Theory]
+    [InlineData(0.9f, 0.5f)]
+    [InlineData(0.6f, 0.6f)]
+    public void BrakeTrigger_Brakes_WhileTheThrottleTriggerIsPressedAsFarOrFurther(float throttle, float brake)
+    {
+        var rig = new ControlsRig();
+        rig.Input.SetGamepadAxis(GamepadAxis.RightTrigger, throttle).SetGamepadAxis(GamepadAxis.LeftTrigger, brake);
+        rig.Frames(2);
+        Assert.True(rig.Controller.Handbrake);
+        Assert.Equal(0f, rig.Controller.Throttle);
+    }
+
     [Fact]
     public void TheHandbrake_BrakesTheRearAxle_AndLightsTheBrakeLamps()
     {
