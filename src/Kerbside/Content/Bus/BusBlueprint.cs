@@ -27,6 +27,9 @@ public sealed record BusBlueprint
     public const float DefaultMotorPower = 3000f;
 
     public float MotorPower { get; init; } = DefaultMotorPower;
+    /// <summary>Front-wheel lock at rest (degrees): about 34° in a step, a turning circle a coach can take round a
+    /// town corner. The old 25 (21° of lock) swung it through 21 m, wider than the corners' own lane.</summary>
+    public float MaxSteer { get; init; } = 40f;
     /// <summary>Brake torque per braked rear wheel (N·m).</summary>
     public float BrakePower { get; init; } = 9000f;
     public float[] GearRatios { get; init; } = BusGearing.Ratios(

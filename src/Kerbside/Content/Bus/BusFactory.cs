@@ -83,6 +83,7 @@ public static class BusFactory
             t.reverseAlram = reverse;
             t.motorPower = blueprint.MotorPower;
             t.brakePower = blueprint.BrakePower;
+            t.maxSteer = blueprint.MaxSteer;
             t.CentreOfMass = blueprint.CentreOfMass;
             t.smoke = smoke;
             t.roadParticle = dust;
