@@ -14,7 +14,7 @@ namespace Kerbside.Hud;
 /// start of the level, a short word while the bus is in a bay but too fast or turned too far, and (on the first
 /// level) the keyboard's key guide until the first stop is reached, while the on-screen controls are hidden.
 /// </summary>
-public sealed class StopGuide : Component
+public sealed partial class StopGuide : Component
 {
     public const string SlowDownText = "Slow down to stop";
     public const string StraightenUpText = "Straighten up";
@@ -22,6 +22,7 @@ public sealed class StopGuide : Component
     public const string BackUpText = "Too far: back up a little";
     public const string OverTheLineText = "Over the side line";
     public const string WrongWayText = "Wrong way round";
+    public const string ReachTheMarkerText = "Stop at the barrier";
 
     public SceneObject nextStopBadge = null!;
     public UiLabel nextStop = null!;
@@ -44,6 +45,7 @@ public sealed class StopGuide : Component
         StopHint.BackUp => BackUpText,
         StopHint.OverTheLine => OverTheLineText,
         StopHint.WrongWay => WrongWayText,
+        StopHint.ReachTheMarker => ReachTheMarkerText,
         _ => null,
     };
 
@@ -55,11 +57,14 @@ public sealed class StopGuide : Component
         var service = over ? null : _service;
 
         var next = service is not null && service.counter < service.Targets.Length ? service.Targets[service.counter] : null;
-        var bay = service is not null && next is null ? FreeBay() : null;
-        bool badge = next is not null || bay is not null;
+        var post = service is null ? null : PostBefore(next, service);
+        var bay = service is not null && next is null && post is null ? FreeBay() : null;
+        bool badge = next is not null || bay is not null || post is not null;
         if (nextStopBadge.ActiveSelf != badge) nextStopBadge.SetActive(badge);
-        if (bay is not null) ShowBay(bay, service!);
-        if (next is not null)
+        if (post is null) _shownPost = null;
+        if (post is not null) ShowPost(post, service!);
+        else if (bay is not null) ShowBay(bay, service!);
+        if (next is not null && post is null)
         {
             // The words change when the stop, the state at it or the told distance to it change: looked up only then,
             // from wordings all made when the stop comes up, so no drive makes any.
@@ -71,7 +76,7 @@ public sealed class StopGuide : Component
             _shownKey = key;
         }
 
-        string? words = service is null ? null : HintText(service.BayHint) ?? HintText(_parking?.BayHint ?? StopHint.None);
+        string? words = service is null ? null : HintText(service.BayHint) ?? HintText(_parking?.BayHint ?? StopHint.None) ?? HintText(_parking?.PostHint ?? StopHint.None);
         if (hintBadge.ActiveSelf != words is not null) hintBadge.SetActive(words is not null);
         if (words is not null) hint.Text = words;
 

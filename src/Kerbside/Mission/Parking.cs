@@ -15,7 +15,7 @@ namespace Kerbside.Mission;
 /// 5 km/h, the bus is held for good and the level completes. Detection is off while the bus is held or still
 /// inside a post's zone.
 /// </summary>
-public sealed class Parking : Component
+public sealed partial class Parking : Component
 {
     public const float StopSpeedKmh = 5f;
     public const float FacingDot = 0.8f;
@@ -52,6 +52,7 @@ public sealed class Parking : Component
 
     protected override void OnUpdate()
     {
+        WatchPosts();
         if (parked) return;
         BayUnderBus = null;
         Fit = BayFit.Outside;

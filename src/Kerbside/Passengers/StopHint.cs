@@ -17,6 +17,8 @@ public enum StopHint
     OverTheLine,
     /// <summary>In the final bay facing against its way.</summary>
     WrongWay,
+    /// <summary>In a check post's zone, short of its marker.</summary>
+    ReachTheMarker,
     /// <summary>Taken in: the stop is being served.</summary>
     Serving,
 }

@@ -67,6 +67,8 @@ public class GameTextGlyphTests
         // Shown only on the way: the bay's words, and every line of the level files and the route table.
         foreach (var hint in Enum.GetValues<StopHint>())
             if (StopGuide.HintText(hint) is { } words) texts.TryAdd(words, "bay hint");
+        foreach (var words in new[] { StopGuide.AtPostText, StopGuide.PostText(0), StopGuide.PostText(35) })
+            texts.TryAdd(words, "check post badge");
         foreach (var file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "content"), "*.txt", SearchOption.AllDirectories))
             foreach (var line in File.ReadLines(file).Where(l => !l.TrimStart().StartsWith('#')))
                 texts.TryAdd(line, Path.GetFileName(file));

@@ -66,7 +66,8 @@ public class ScriptedPlayerTests
         Assert.False(service.parked);
         Assert.Same(service.Targets[1], service.current);
         game.Frames(1);
-        Assert.StartsWith("NEXT STOP  Market Square  (pick up, ", guide.nextStop.Text);
+        // The check post comes before the next stop.
+        Assert.StartsWith("CHECK POST  (", guide.nextStop.Text);
         Assert.True(GameManager.Instance!.GetComponent<RouteInfo>()!.cashtoBeGiven > 0);
     }
 

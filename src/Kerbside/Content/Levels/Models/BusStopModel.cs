@@ -40,8 +40,8 @@ public static class BusStopModel
     private static readonly Lazy<Mesh> _roof = new(RoofMesh);
     /// <summary>The shelter's roof, in the shelter's frame.</summary>
     private static readonly Vector3 RoofCentre = new(0.1f, 2.48f, 0), RoofSize = new(1.9f, 0.12f, 3.8f);
-    private static readonly Lazy<Mesh> _bayFillMesh = new(BayFillMesh);
-    private static readonly Lazy<Mesh> _bayLineMesh = new(BayLineMesh);
+    private static readonly Lazy<Mesh> _bayFillMesh = new(() => BayFillMesh(MarkerSize.X, MarkerSize.Z));
+    private static readonly Lazy<Mesh> _bayLineMesh = new(() => BayLineMesh(MarkerSize.X, MarkerSize.Z));
 
     /// <summary>What was built: the group object, the stop object (tagged, with the group) and its marker.</summary>
     public sealed record Parts(SceneObject Root, SceneObject Stop, WorkerManager Group, BoxCollider Marker);
@@ -77,9 +77,7 @@ public static class BusStopModel
             c.Size = MarkerSize;
             c.Center = new Vector3(0, MarkerSize.Y / 2, 0);
         });
-        var idle = Bay("Bay", marker.Transform, _bayFill.Value, _bayLine.Value);
-        var lit = Bay("Bay Lit", marker.Transform, _litFill.Value, _litLine.Value);
-        lit.SetActive(false);
+        var (idle, lit) = PaintBay(marker.Transform, _bayFillMesh.Value, _bayLineMesh.Value);
         stop.AddComponent<StopBay>(b =>
         {
             b.Title = title ?? name;
@@ -197,31 +195,43 @@ public static class BusStopModel
     private static Material BayMaterial(string name, Color color) =>
         new(name, color) { Unlit = true, Transparent = true, DoubleSided = true };
 
-    private static SceneObject Bay(string name, Transform marker, Material fill, Material line)
+    /// <summary>A bay of the given size painted on a marker, yellow and (hidden) lit green, as a stop's bay looks.</summary>
+    internal static (SceneObject Idle, SceneObject Lit) PaintBay(Transform marker, float width, float length) =>
+        PaintBay(marker, BayFillMesh(width, length), BayLineMesh(width, length));
+
+    private static (SceneObject Idle, SceneObject Lit) PaintBay(Transform marker, Mesh fill, Mesh line)
+    {
+        var idle = Bay("Bay", marker, fill, line, _bayFill.Value, _bayLine.Value);
+        var lit = Bay("Bay Lit", marker, fill, line, _litFill.Value, _litLine.Value);
+        lit.SetActive(false);
+        return (idle, lit);
+    }
+
+    private static SceneObject Bay(string name, Transform marker, Mesh fillMesh, Mesh lineMesh, Material fill, Material line)
     {
         var bay = new SceneObject(name, marker);
-        bay.AddComponent<MeshRenderer>(r => { r.Mesh = _bayFillMesh.Value; r.SharedMaterial = fill; });
+        bay.AddComponent<MeshRenderer>(r => { r.Mesh = fillMesh; r.SharedMaterial = fill; });
         var edge = new SceneObject("Edge", bay.Transform);
-        edge.AddComponent<MeshRenderer>(r => { r.Mesh = _bayLineMesh.Value; r.SharedMaterial = line; });
+        edge.AddComponent<MeshRenderer>(r => { r.Mesh = lineMesh; r.SharedMaterial = line; });
         return bay;
     }
 
-    private static Mesh BayFillMesh()
+    private static Mesh BayFillMesh(float width, float length)
     {
         var b = new MeshBuilder { Color = new Color32(255, 255, 255) };
-        b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(MarkerSize.X - 2 * BayLine, 0.02f, MarkerSize.Z - 2 * BayLine));
+        b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(width - 2 * BayLine, 0.02f, length - 2 * BayLine));
         return b.ToMesh("stop bay");
     }
 
     /// <summary>The bay's edge, and a bar across its front end where the coach's nose stops.</summary>
-    private static Mesh BayLineMesh()
+    private static Mesh BayLineMesh(float width, float length)
     {
         var b = new MeshBuilder { Color = new Color32(255, 255, 255) };
-        float x = MarkerSize.X / 2 - BayLine / 2, z = MarkerSize.Z / 2 - BayLine / 2;
+        float x = width / 2 - BayLine / 2, z = length / 2 - BayLine / 2;
         foreach (float side in new[] { -1f, 1f })
         {
-            b.AddBox(new Vector3(side * x, 0.035f, 0), new Vector3(BayLine, 0.03f, MarkerSize.Z));
-            b.AddBox(new Vector3(0, 0.035f, side * z), new Vector3(MarkerSize.X, 0.03f, BayLine * (side > 0 ? 2f : 1f)));
+            b.AddBox(new Vector3(side * x, 0.035f, 0), new Vector3(BayLine, 0.03f, length));
+            b.AddBox(new Vector3(0, 0.035f, side * z), new Vector3(width, 0.03f, BayLine * (side > 0 ? 2f : 1f)));
         }
         return b.ToMesh("stop bay edge");
     }

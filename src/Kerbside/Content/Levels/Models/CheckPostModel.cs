@@ -14,7 +14,7 @@ namespace Kerbside.Content.Levels.Models;
 
 /// <summary>
 /// A check post across the road, its origin on the road's middle line, the way through along +Z. The bus stops
-/// with its middle on the marker slab (tagged "Parking"); the guard walks out of the booth on the right to the
+/// with its middle on the marker slab (tagged "Parking"), painted as a stop's bay the size of the slab; the guard walks out of the booth on the right to the
 /// bus's door and back, and when the guard is back (the waypoint mover's end of path) the barrier arm ahead of
 /// the bus lifts. The trigger zone reaches well past the arm, so the arm drops once the whole bus is through.
 /// </summary>
@@ -64,8 +64,11 @@ public static class CheckPostModel
             c.Size = new Vector3(halfWidth * 2, MarkerThickness, MarkerLength);
             c.Center = new Vector3(0, MarkerThickness / 2, 0);
         });
-        var lines = RoadMarks(halfWidth);
+        var lines = StopLine(halfWidth);
         markerObject.AddComponent<MeshRenderer>(r => { r.Mesh = lines; r.SharedMaterial = material; });
+        // The box is the marker itself: the bus's middle inside it, straight and slow, is what the post takes in.
+        var (idle, lit) = BusStopModel.PaintBay(markerObject.Transform, halfWidth * 2, MarkerLength);
+        markerObject.AddComponent<CheckPostMarker>(m => { m.Idle = idle; m.Lit = lit; });
 
         // The bus can knock into the booth, the arm's stand and the bollards; the traffic's rays do not see them.
         var booth = new SceneObject("Booth", root.Transform) { Layer = Layers.IgnoreRay };
@@ -145,20 +148,12 @@ public static class CheckPostModel
         bollards.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
     }
 
-    private static Mesh RoadMarks(float halfWidth)
+    /// <summary>A stop line across the road short of the arm.</summary>
+    private static Mesh StopLine(float halfWidth)
     {
         var b = new MeshBuilder { Color = new Color32(245, 245, 240) };
-        const float Y = 0.035f;
-        // A stop line ahead of the bus and a chequer of "slow" bars across the slab's ends.
-        b.AddBox(new Vector3(0, Y, ArmAhead - 1.2f), new Vector3(halfWidth * 2, 0.02f, 0.4f));
-        for (int i = 0; i < 8; i++)
-        {
-            float x = -halfWidth + halfWidth * 2 * (i + 0.5f) / 8;
-            b.Color = i % 2 == 0 ? new Color32(230, 190, 40) : new Color32(40, 40, 40);
-            b.AddBox(new Vector3(x, Y, -MarkerLength / 2), new Vector3(halfWidth * 2 / 8, 0.02f, 0.3f));
-            b.AddBox(new Vector3(x, Y, MarkerLength / 2), new Vector3(halfWidth * 2 / 8, 0.02f, 0.3f));
-        }
-        return b.ToMesh("check-post marks");
+        b.AddBox(new Vector3(0, 0.035f, ArmAhead - 1.2f), new Vector3(halfWidth * 2, 0.02f, 0.4f));
+        return b.ToMesh("check-post stop line");
     }
 
     private static Mesh BoothMesh()
