@@ -41,6 +41,14 @@ public sealed class TrafficSpawner : Component
     /// undo, and is taken up; after twice as long it is taken up in view too (a signal never holds anyone that long).
     /// </summary>
     public float jamSeconds = 30f;
+    /// <summary>
+    /// A vehicle standing this long within <see cref="blockRadius"/> of the player, not held at a signal and not queued behind it,
+    /// is shutting the player in, and is taken up out of view; after twice as long in view too. Far shorter than a jam: the
+    /// player's countdown runs.
+    /// </summary>
+    public float blockSeconds = 8f;
+    /// <summary>Metres from the player's centre within which a standing vehicle counts as blocking it; a coach is twelve long.</summary>
+    public float blockRadius = 14f;
     /// <summary>Where and which way vehicles are put down; the engine's seeded source unless set.</summary>
     public Random? random;
 
@@ -48,6 +56,7 @@ public sealed class TrafficSpawner : Component
     private readonly List<bool> _placed = new();
     private readonly List<float> _still = new();
     private readonly List<float> _standing = new();
+    private readonly List<float> _blocking = new();
     private readonly List<Renderer?> _looks = new();
     private readonly List<WayNode> _near = new();
     private float _nearFrom = -1f;
@@ -82,7 +91,7 @@ public sealed class TrafficSpawner : Component
         {
             var v = _live[i];
             if (_placed[i] && Vector3.DistanceSquared(v.Transform.Position, at) < farRadius * farRadius && !Stuck(i, v)) continue;
-            _still[i] = _standing[i] = 0f;
+            _still[i] = _standing[i] = _blocking[i] = 0f;
             _placed[i] = TryPlace(v, at, _placed[i] ? respawnRadius : startRadius);
             // A vehicle with nowhere to go waits off the road, costing nothing.
             if (v.ActiveSelf != _placed[i]) v.SetActive(_placed[i]);
@@ -101,6 +110,7 @@ public sealed class TrafficSpawner : Component
             _placed.Add(false);
             _still.Add(0f);
             _standing.Add(0f);
+            _blocking.Add(0f);
             _looks.Add(v.GetComponentInChildren<Renderer>(includeInactive: true));
         }
     }
@@ -113,8 +123,23 @@ public sealed class TrafficSpawner : Component
         bool pushing = driver is not null && driver.Accel != 0f && !driver.Brake;
         _still[i] = standing && pushing ? _still[i] + checkInterval : 0f;
         _standing[i] = standing ? _standing[i] + checkInterval : 0f;
-        if (_still[i] >= stuckSeconds || _standing[i] >= 2f * jamSeconds) return true;
-        return _standing[i] >= jamSeconds && driver is { Held: false } && _looks[i] is not { IsVisible: true };
+        _blocking[i] = standing && driver is { Held: false } && Blocks(vehicle.Transform) ? _blocking[i] + checkInterval : 0f;
+        if (_still[i] >= stuckSeconds || _standing[i] >= 2f * jamSeconds || _blocking[i] >= 2f * blockSeconds) return true;
+        bool inView = _looks[i] is { IsVisible: true };
+        if (_blocking[i] >= blockSeconds && !inView) return true;
+        return _standing[i] >= jamSeconds && driver is { Held: false } && !inView;
+    }
+
+    /// <summary>Whether a vehicle stands close to the player and not simply queued behind it, heading its way.</summary>
+    private bool Blocks(Transform vehicle)
+    {
+        if (player is null) return false;
+        var offset = vehicle.Position - player.Position;
+        offset.Y = 0f;
+        if (offset.LengthSquared() > blockRadius * blockRadius) return false;
+        bool behind = Vector3.Dot(offset, player.Forward) < 0f;
+        bool sameWay = Vector3.Dot(vehicle.Forward, player.Forward) > 0.5f;
+        return !(behind && sameWay);
     }
 
     /// <summary>The nodes between <paramref name="nearest"/> and <see cref="spawnRadius"/> from the player, gathered once per refresh.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Content.Traffic;
 using Kerbside.Platform.Kits.Traffic;
+using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics;
 using Kerbside.Tests.Platform.Hosting;
@@ -119,5 +120,30 @@ public class TrafficSpawnerTests
 
         Assert.True(Vector3.Distance(jammedAt, jammed.Transform.Position) > 5f, "the jammed vehicle was left standing");
         Assert.Equal(heldAt, held.Transform.Position);
+    }
+
+    [Fact]
+    public void VehicleStandingNoseToNoseWithThePlayer_IsTakenUpLongBeforeAJam_ButOneQueuedBehindItIsNot()
+    {
+        var (fx, spawner, player) = Rig(2);
+        spawner.jamSeconds = 100f;
+        spawner.blockSeconds = 2f;
+        fx.Frames(2);
+        var facing = spawner.Live[0];
+        var queued = spawner.Live[1];
+        facing.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 0.25f, 9f), Rotations.Euler(0, 180f, 0));
+        queued.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 0.25f, -9f), Quaternion.Identity);
+        foreach (var v in new[] { facing, queued })
+        {
+            v.GetComponent<Rigidbody>()!.IsKinematic = true;
+            v.GetComponent<AIVehicle>()!.CancelCall(nameof(AIVehicle.SaperateUpdate));
+        }
+        var facingAt = facing.Transform.Position;
+        var queuedAt = queued.Transform.Position;
+
+        fx.Frames(150);                                      // three seconds: past the blocking time, nowhere near a jam's
+
+        Assert.True(Vector3.Distance(facingAt, facing.Transform.Position) > 5f, "the vehicle shutting the player in was left standing");
+        Assert.Equal(queuedAt, queued.Transform.Position);
     }
 }
