@@ -42,11 +42,11 @@ public sealed class TrafficSpawner : Component
     /// </summary>
     public float jamSeconds = 30f;
     /// <summary>
-    /// A vehicle standing this long within <see cref="blockRadius"/> of the player, not held at a signal and not queued behind it,
+    /// A vehicle standing this long within <see cref="blockRadius"/> of the player, not held at a signal, ahead of its middle and not going its way,
     /// is shutting the player in, and is taken up out of view; after twice as long in view too. Far shorter than a jam: the
     /// player's countdown runs.
     /// </summary>
-    public float blockSeconds = 8f;
+    public float blockSeconds = 12f;
     /// <summary>Metres from the player's centre within which a standing vehicle counts as blocking it; a coach is twelve long.</summary>
     public float blockRadius = 14f;
     /// <summary>Where and which way vehicles are put down; the engine's seeded source unless set.</summary>
@@ -130,16 +130,16 @@ public sealed class TrafficSpawner : Component
         return _standing[i] >= jamSeconds && driver is { Held: false } && !inView;
     }
 
-    /// <summary>Whether a vehicle stands close to the player and not simply queued behind it, heading its way.</summary>
+    /// <summary>Whether a vehicle stands close ahead of the player, facing it or across its way.</summary>
     private bool Blocks(Transform vehicle)
     {
         if (player is null) return false;
         var offset = vehicle.Position - player.Position;
         offset.Y = 0f;
         if (offset.LengthSquared() > blockRadius * blockRadius) return false;
-        bool behind = Vector3.Dot(offset, player.Forward) < 0f;
-        bool sameWay = Vector3.Dot(vehicle.Forward, player.Forward) > 0.5f;
-        return !(behind && sameWay);
+        // What stands ahead of the bus's middle, facing it or across its way, shuts it in; one ahead going its way waits on
+        // something else (the jam rule's business), and what stands behind does not hold the bus at all.
+        return Vector3.Dot(offset, player.Forward) > 0f && Vector3.Dot(vehicle.Forward, player.Forward) < 0.5f;
     }
 
     /// <summary>The nodes between <paramref name="nearest"/> and <see cref="spawnRadius"/> from the player, gathered once per refresh.</summary>

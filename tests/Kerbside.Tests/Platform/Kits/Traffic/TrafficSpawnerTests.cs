@@ -123,7 +123,7 @@ public class TrafficSpawnerTests
     }
 
     [Fact]
-    public void VehicleStandingNoseToNoseWithThePlayer_IsTakenUpLongBeforeAJam_ButOneQueuedBehindItIsNot()
+    public void VehicleStandingNoseToNoseWithThePlayer_IsTakenUpLongBeforeAJam_ButOneBehindItIsNot()
     {
         var (fx, spawner, player) = Rig(2);
         spawner.jamSeconds = 100f;
