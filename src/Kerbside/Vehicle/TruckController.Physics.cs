@@ -10,9 +10,11 @@ public sealed partial class TruckController
     /// </summary>
     public new void Engine()
     {
-        // Backing up and standing get the plain torque; but pulling away (or against a roll back) nose-up on a climb gets
-        // the gear's: with the plain torque a coach could never start up a steep climb once it had stopped there.
-        bool hillStart = motorInput > 0f && Transform.Forward.Y > HillStartSlope;
+        // Backing up and standing get the plain torque; but pulling away (or against a roll back) up a climb, nose first
+        // or tail first in reverse, gets the gear's: with the plain torque a coach could never start up a steep climb
+        // once it had stopped there, nor back up one to have another go at a bay.
+        bool hillStart = motorInput > 0f && Transform.Forward.Y > HillStartSlope
+            || motorInput < 0f && Transform.Forward.Y < -HillStartSlope;
         bool plain = Reversng && !hillStart;
         float torque = DrivetrainMath.MotorTorque(plain, motorPower, motorInput, plain ? 1f : gearRatio[currentGear]);
         Wheel_Colliders[2].MotorTorque = torque;

@@ -43,4 +43,21 @@ public class HillDrivingTests
         bus.Seconds(8f);
         Assert.True((bus.Rig.Root.Transform.Position - held).Length() < 0.3f, $"bus {garageBus} crept {(bus.Rig.Root.Transform.Position - held).Length():0.00} m on its brakes");
     }
+
+    /// <summary>Facing down the climb with reverse on: the coach backs up it (to retry a bay on a slope), not only down.</summary>
+    [Theory]
+    [MemberData(nameof(Buses))]
+    public void Coach_BacksUpTheSteepestGrade(int garageBus)
+    {
+        var bus = new BusOnFlat(blueprint: BusLiveries.For(garageBus), grade: -LevelLimits.MaxRoadGrade, playerControls: true);
+        bus.Keys.Hold(Key.Space);
+        bus.Seconds(1f);
+        bus.Keys.Release(Key.Space).Tap(Key.R);
+        bus.Frames(1);
+        var from = bus.Rig.Root.Transform.Position;
+        bus.Keys.Hold(Key.W);
+        bool moving = bus.RunUntil(() => bus.Kmh > 5f && Vector3.Dot(bus.Rig.Body.Velocity, bus.Rig.Root.Transform.Forward) < 0f, 12f);
+        Assert.True(moving, $"bus {garageBus} backed up at only {bus.Kmh:0.0} km/h");
+        Assert.True(bus.Rig.Root.Transform.Position.Y > from.Y + 0.1f, $"it should have backed up the climb, not rolled down it: {from} to {bus.Rig.Root.Transform.Position}");
+    }
 }
