@@ -1,4 +1,7 @@
 using System.Numerics;
+using Kerbside.Content.Bus;
+using Kerbside.Content.Levels;
+using Kerbside.Platform.Input;
 using Kerbside.Platform.Kits.VehicleControl;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics.Colliders;
@@ -7,7 +10,7 @@ using Kerbside.Zones;
 
 namespace Kerbside.Tests.Zones;
 
-/// <summary>The game's coach on the flat strip, driven by the keyboard through a long mud zone.</summary>
+/// <summary>The game's coach on the strip, flat or climbing, driven by the keyboard through mud.</summary>
 public class MudDriveTests
 {
     /// <summary>300 m of mud from <paramref name="fromZ"/> on; the coach stands at the origin facing +Z.</summary>
@@ -46,5 +49,27 @@ public class MudDriveTests
         flat.Seconds(5f);
         Assert.InRange(flat.Kmh, 5f, 15f);
         Assert.True(Z(flat) - z > 5f, "the coach hardly moved in 5 s in the mud");
+    }
+
+    // The steepest climb a level may put mud on: every coach that comes up it at full throttle wades through
+    // the patch and out of it with a third of its engine, not stalling in it.
+    [Theory]
+    [MemberData(nameof(HillDrivingTests.Buses), MemberType = typeof(HillDrivingTests))]
+    public void EveryCoach_WadesThroughMud_OnTheSteepestClimbMayLieOn(int garageBus)
+    {
+        const float mudFrom = 30f, mudLength = 12f;
+        var flat = new BusOnFlat(blueprint: BusLiveries.For(garageBus), grade: LevelLimits.MaxMudClimb, adjust: rig =>
+        {
+            rig.Root.AddComponent<VehicleController>();
+            var mud = new SceneObject("Mud");
+            mud.Transform.Position = new Vector3(0, 0, mudFrom + mudLength / 2);
+            // Tall enough to reach the climbing strip at any height along the patch.
+            mud.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(20f, 20f, mudLength); });
+            mud.AddComponent<SwampTrigger>();
+        });
+        flat.Seconds(1f);
+        float clear = mudFrom + mudLength + LevelLimits.MudCoachLength;
+        flat.Keys.Hold(Key.W);
+        Assert.True(flat.RunUntil(() => Z(flat) > clear, 60f), $"bus {garageBus} stalled in the mud at z {Z(flat):0.0}, {flat.Kmh:0.0} km/h");
     }
 }
