@@ -2,7 +2,6 @@ using System.Numerics;
 using Kerbside.Hud;
 using Kerbside.Mission;
 using Kerbside.Passengers;
-using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.Physics;
 using Kerbside.Tests.Boot;
 
