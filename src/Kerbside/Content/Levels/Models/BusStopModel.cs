@@ -32,15 +32,15 @@ public static class BusStopModel
 
     private static readonly Lazy<Material> _painted = new(() => new Material("bus-stop"));
     // Bus-stop yellow on the road; lit, the green of "stop here".
-    private static readonly Lazy<Material> _bayFill = new(() => BayMaterial("stop-bay", new Color(1f, 0.8f, 0.15f, 0.3f)));
-    private static readonly Lazy<Material> _bayLine = new(() => BayMaterial("stop-bay-line", new Color(1f, 0.82f, 0.1f, 0.95f)));
-    private static readonly Lazy<Material> _litFill = new(() => BayMaterial("stop-bay-lit", new Color(0.2f, 1f, 0.35f, 0.45f)));
-    private static readonly Lazy<Material> _litLine = new(() => BayMaterial("stop-bay-lit-line", new Color(0.35f, 1f, 0.45f, 1f)));
+    private static readonly Lazy<Material> _bayFill = new(() => BayPaint.Material("stop-bay", new Color(1f, 0.8f, 0.15f, 0.3f)));
+    private static readonly Lazy<Material> _bayLine = new(() => BayPaint.Material("stop-bay-line", new Color(1f, 0.82f, 0.1f, 0.95f)));
+    private static readonly Lazy<Material> _litFill = new(() => BayPaint.Material("stop-bay-lit", new Color(0.2f, 1f, 0.35f, 0.45f)));
+    private static readonly Lazy<Material> _litLine = new(() => BayPaint.Material("stop-bay-lit-line", new Color(0.35f, 1f, 0.45f, 1f)));
     private static readonly Lazy<Mesh> _shelter = new(ShelterMesh);
     private static readonly Lazy<Mesh> _roof = new(RoofMesh);
     /// <summary>The shelter's roof, in the shelter's frame.</summary>
     private static readonly Vector3 RoofCentre = new(0.1f, 2.48f, 0), RoofSize = new(1.9f, 0.12f, 3.8f);
-    private static readonly Lazy<Mesh> _bayFillMesh = new(() => BayFillMesh(MarkerSize.X, MarkerSize.Z));
+    private static readonly Lazy<Mesh> _bayFillMesh = new(() => BayPaint.Fill(MarkerSize.X, MarkerSize.Z, BayLine, "stop bay"));
     private static readonly Lazy<Mesh> _bayLineMesh = new(() => BayLineMesh(MarkerSize.X, MarkerSize.Z));
 
     /// <summary>What was built: the group object, the stop object (tagged, with the group) and its marker.</summary>
@@ -192,35 +192,16 @@ public static class BusStopModel
         return b.ToMesh(drop ? "drop sign" : "pick sign");
     }
 
-    private static Material BayMaterial(string name, Color color) =>
-        new(name, color) { Unlit = true, Transparent = true, DoubleSided = true };
-
     /// <summary>A bay of the given size painted on a marker, yellow and (hidden) lit green, as a stop's bay looks.</summary>
     internal static (SceneObject Idle, SceneObject Lit) PaintBay(Transform marker, float width, float length) =>
-        PaintBay(marker, BayFillMesh(width, length), BayLineMesh(width, length));
+        PaintBay(marker, BayPaint.Fill(width, length, BayLine, "stop bay"), BayLineMesh(width, length));
 
     private static (SceneObject Idle, SceneObject Lit) PaintBay(Transform marker, Mesh fill, Mesh line)
     {
-        var idle = Bay("Bay", marker, fill, line, _bayFill.Value, _bayLine.Value);
-        var lit = Bay("Bay Lit", marker, fill, line, _litFill.Value, _litLine.Value);
+        var idle = BayPaint.Paint("Bay", "Edge", marker, fill, line, _bayFill.Value, _bayLine.Value);
+        var lit = BayPaint.Paint("Bay Lit", "Edge", marker, fill, line, _litFill.Value, _litLine.Value);
         lit.SetActive(false);
         return (idle, lit);
-    }
-
-    private static SceneObject Bay(string name, Transform marker, Mesh fillMesh, Mesh lineMesh, Material fill, Material line)
-    {
-        var bay = new SceneObject(name, marker);
-        bay.AddComponent<MeshRenderer>(r => { r.Mesh = fillMesh; r.SharedMaterial = fill; });
-        var edge = new SceneObject("Edge", bay.Transform);
-        edge.AddComponent<MeshRenderer>(r => { r.Mesh = lineMesh; r.SharedMaterial = line; });
-        return bay;
-    }
-
-    private static Mesh BayFillMesh(float width, float length)
-    {
-        var b = new MeshBuilder { Color = new Color32(255, 255, 255) };
-        b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(width - 2 * BayLine, 0.02f, length - 2 * BayLine));
-        return b.ToMesh("stop bay");
     }
 
     /// <summary>The bay's edge, and a bar across its front end where the coach's nose stops.</summary>

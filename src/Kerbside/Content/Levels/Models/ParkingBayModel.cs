@@ -28,10 +28,10 @@ public static class ParkingBayModel
     /// <summary>Gap between the bay's lines and a vehicle parked beside it.</summary>
     public const float FlankGap = 0.6f;
 
-    private static readonly Lazy<Material> _fill = new(() => BayMaterial("parking-bay", new Color(0.16f, 0.43f, 0.8f, 0.55f)));
-    private static readonly Lazy<Material> _line = new(() => BayMaterial("parking-bay-line", new Color(0.98f, 0.98f, 0.98f, 1f)));
-    private static readonly Lazy<Material> _litFill = new(() => BayMaterial("parking-bay-lit", new Color(0.2f, 1f, 0.35f, 0.5f)));
-    private static readonly Lazy<Material> _litLine = new(() => BayMaterial("parking-bay-lit-line", new Color(0.35f, 1f, 0.45f, 1f)));
+    private static readonly Lazy<Material> _fill = new(() => BayPaint.Material("parking-bay", new Color(0.16f, 0.43f, 0.8f, 0.55f)));
+    private static readonly Lazy<Material> _line = new(() => BayPaint.Material("parking-bay-line", new Color(0.98f, 0.98f, 0.98f, 1f)));
+    private static readonly Lazy<Material> _litFill = new(() => BayPaint.Material("parking-bay-lit", new Color(0.2f, 1f, 0.35f, 0.5f)));
+    private static readonly Lazy<Material> _litLine = new(() => BayPaint.Material("parking-bay-lit-line", new Color(0.35f, 1f, 0.45f, 1f)));
 
     public sealed record Parts(SceneObject Bay, CheckPost Post, BoxCollider Slab, ParkingBay Lines);
 
@@ -52,10 +52,10 @@ public static class ParkingBayModel
         });
         var post = bay.AddComponent<CheckPost>(c => c.status = CheckPost.Status.Free);
         bay.AddComponent<TopLevelOnStart>();
-        var fill = FillMesh(width, length);
+        var fill = BayPaint.Fill(width, length, Line, "parking bay");
         var edge = EdgeMesh(width, length);
-        var idle = Paint("Paint", bay.Transform, fill, edge, _fill.Value, _line.Value);
-        var lit = Paint("Paint Lit", bay.Transform, fill, edge, _litFill.Value, _litLine.Value);
+        var idle = BayPaint.Paint("Paint", "Lines", bay.Transform, fill, edge, _fill.Value, _line.Value);
+        var lit = BayPaint.Paint("Paint Lit", "Lines", bay.Transform, fill, edge, _litFill.Value, _litLine.Value);
         lit.SetActive(false);
         var lines = bay.AddComponent<ParkingBay>(b =>
         {
@@ -100,25 +100,6 @@ public static class ParkingBayModel
             build.Reserve(beside, kind.Length / 2 + 3f);
         }
         return parts.Bay.Transform;
-    }
-
-    private static Material BayMaterial(string name, Color color) =>
-        new(name, color) { Unlit = true, Transparent = true, DoubleSided = true };
-
-    private static SceneObject Paint(string name, Transform bay, Mesh fill, Mesh edge, Material fillMaterial, Material lineMaterial)
-    {
-        var paint = new SceneObject(name, bay);
-        paint.AddComponent<MeshRenderer>(r => { r.Mesh = fill; r.SharedMaterial = fillMaterial; });
-        var lines = new SceneObject("Lines", paint.Transform);
-        lines.AddComponent<MeshRenderer>(r => { r.Mesh = edge; r.SharedMaterial = lineMaterial; });
-        return paint;
-    }
-
-    private static Mesh FillMesh(float width, float length)
-    {
-        var b = new MeshBuilder { Color = new Color32(255, 255, 255) };
-        b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(width - 2 * Line, 0.02f, length - 2 * Line));
-        return b.ToMesh("parking bay");
     }
 
     /// <summary>The lines at the bay's real edge (the coach must stay inside them), a bar at the head and a big "P" there.</summary>
