@@ -134,7 +134,11 @@ public sealed partial class AIVehicle
             }
         }
 
-        if (!AIBrake && !RearGear) AIAccel = currentFwdSpeed / 50f;
+        // No throttle over the next bend's speed, the brakes well over it: a vehicle too fast for a bend slides wide across the lanes.
+        float bend = nextNode is not null && !RearGear ? BendSpeed(nextNode) : float.PositiveInfinity;
+        float speed = vehicleSpeed / TrafficVehicleDrive.SpeedFactor;
+        if (speed > bend * 1.25f) AIBrake = true;
+        if (!AIBrake && !RearGear) AIAccel = speed > bend ? 0f : currentFwdSpeed / 50f;
         else if (stopTimer == Reverse) AIAccel = currentFwdSpeed / -100f;
         else AIAccel = 0f;
 
@@ -146,8 +150,8 @@ public sealed partial class AIVehicle
 
         if (nextNode is not null)
         {
-            var local = Transform.InverseTransformPoint(nextNode.Position);
-            float angle = MathF.Atan2(local.X + widthDistance, local.Z) * 57.29578f;
+            var local = Transform.InverseTransformPoint(SteerAim(nextNode));
+            float angle = MathF.Atan2(local.X, local.Z) * 57.29578f;
             targetAngle = Math.Clamp(angle + raycastSteer, -65f, 65f);
         }
     }

@@ -14,7 +14,7 @@ public sealed partial class AIVehicle
     /// <summary>Makes the next node current when close, chooses a way at a junction, holds at a signal, moves the aim on.</summary>
     public void AIControl()
     {
-        if (nextNode is not null && Vector3.Distance(Origin.Position, nextNode.Position) < nextNodeDistance && nextNode != currentNode)
+        if (nextNode is not null && nextNode != currentNode && Vector3.Distance(Origin.Position, Reach(nextNode)) < nextNodeDistance)
             currentNode = nextNode;
         if (currentNode is null) return;
 

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Kerbside.Platform.Kits.Traffic;
+using Kerbside.Platform.Objects;
+
+namespace Kerbside.Traffic;
+
+// Keeping to the own lane: where the lane runs past a node, however the vehicle happens to be turned.
+public sealed partial class AIVehicle
+{
+    /// <summary>
+    /// The point of the vehicle's lane beside <paramref name="node"/>: <see cref="widthDistance"/> right of it, square to the road
+    /// there (the mean of the way in and the way on). An offset square to the vehicle instead swings inward on a bend and cuts it.
+    /// </summary>
+    public Vector3 LaneAim(Transform node)
+    {
+        var at = node.Position;
+        var from = currentNode is not null && currentNode != node ? currentNode : lastNode;
+        var along = from is not null ? Flat(at - from.Position) : Vector3.Zero;
+        if (node.SceneObject.GetComponent<WayNode>()?.Following(wayMove) is { } on) along += Flat(on.Position - at);
+        if (along.LengthSquared() < 1e-6f) along = Flat(Transform.Forward);
+        if (along.LengthSquared() < 1e-6f) return at;
+        along = Vector3.Normalize(along);
+        return at + new Vector3(along.Z, 0f, -along.X) * widthDistance;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() < 1e-6f ? Vector3.Zero : Vector3.Normalize(v);
+    }
+
+    /// <summary>Where a node counts as reached: its lane point on a way, so the next aim is not taken early and the bend cut; a junction itself.</summary>
+    private Vector3 Reach(Transform node) => node.SceneObject.GetComponent<WayNode>() is not null ? LaneAim(node) : node.Position;
+
+    /// <summary>Sideways grip a bend is taken at, m/s²: well inside what the tyres hold, so the vehicle does not run wide.</summary>
+    public const float BendGrip = 1.5f;
+
+    /// <summary>
+    /// The speed (m/s) the bend at <paramref name="node"/> may be taken at: from its radius, the node's spacing over the angle the way
+    /// turns there; infinite on the straight or where the way on is unknown.
+    /// </summary>
+    public float BendSpeed(Transform node)
+    {
+        var from = currentNode is not null && currentNode != node ? currentNode : lastNode;
+        if (from is null || node.SceneObject.GetComponent<WayNode>()?.Following(wayMove) is not { } on) return float.PositiveInfinity;
+        var a = at(node) - at(from);
+        var b = at(on) - at(node);
+        float la = a.Length(), lb = b.Length();
+        if (la < 0.1f || lb < 0.1f) return float.PositiveInfinity;
+        float turn = MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f));
+        if (turn < 0.05f) return float.PositiveInfinity;
+        return MathF.Sqrt(BendGrip * MathF.Min(la, lb) / turn);
+
+        static Vector3 at(Transform t) => t.Position with { Y = 0f };
+    }
+
+    /// <summary>How far ahead along its lane the vehicle steers for, metres: short, so it follows a bend rather than cutting across it.</summary>
+    public const float LookAhead = 8f;
+
+    /// <summary>The point to steer for: <see cref="LookAhead"/> along the lane from where the vehicle is, at most the lane point at <paramref name="node"/>.</summary>
+    public Vector3 SteerAim(Transform node)
+    {
+        var aim = LaneAim(node);
+        if (currentNode is not { } c || c == node || c.SceneObject.GetComponent<WayNode>() is null) return aim;
+        var start = LaneAim(c);
+        var seg = Flat(aim - start);
+        float len = Vector3.Distance(aim with { Y = 0f }, start with { Y = 0f });
+        if (len < 0.1f) return aim;
+        float t = Vector3.Dot(Transform.Position - start, seg);
+        return start + seg * Math.Clamp(t + LookAhead, 0f, len);
+    }
+}
