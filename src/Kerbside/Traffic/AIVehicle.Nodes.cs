@@ -14,7 +14,7 @@ public sealed partial class AIVehicle
     /// <summary>Makes the next node current when close, chooses a way at a junction, holds at a signal, moves the aim on.</summary>
     public void AIControl()
     {
-        if (nextNode is not null && nextNode != currentNode && Vector3.Distance(Origin.Position, Reach(nextNode)) < nextNodeDistance)
+        if (nextNode is not null && nextNode != currentNode && Reached(nextNode))
             currentNode = nextNode;
         if (currentNode is null) return;
 
@@ -31,7 +31,8 @@ public sealed partial class AIVehicle
         widthDistanceRefrash(nodeComponenet);
         bool otherEnd = (nodeComponenet.state == WayNode.NextPoint && myStatue == WayNode.PreviousPoint)
                         || (nodeComponenet.state == WayNode.PreviousPoint && myStatue == WayNode.NextPoint);
-        if (otherEnd && nodeComponenet.trafficMode != TrafficMode.Go)
+        // Past the stop line the junction is cleared, whatever the signal: stopping there blocks the cross traffic.
+        if (otherEnd && nodeComponenet.trafficMode != TrafficMode.Go && !Passed(currentNode))
         {
             AIBrake = true;
             trafficStop = true;
@@ -40,6 +41,24 @@ public sealed partial class AIVehicle
         else if (wayMove == WayMove.Right) { lastNode = currentNode; nextNode = nodeComponenet.nextNode; }
         waysActive = false;
     }
+
+    /// <summary>
+    /// Metres within which a node already behind the ray origin counts as reached, however wide of it the vehicle went:
+    /// one the rays pushed past a node's circle drives on from there instead of circling back to it.
+    /// </summary>
+    public const float PassedReach = 15f;
+
+    /// <summary>Whether the vehicle has come to <paramref name="node"/>: close to where it passes it, or just past it.</summary>
+    private bool Reached(Transform node)
+    {
+        var at = Reach(node);
+        if (Vector3.Distance(Origin.Position, at) < nextNodeDistance) return true;
+        var local = Origin.InverseTransformPoint(at);
+        return local.Z < 0f && local.LengthSquared() < PassedReach * PassedReach;
+    }
+
+    /// <summary>Whether the ray origin (the front bumper) has gone past <paramref name="node"/>'s lane point.</summary>
+    private bool Passed(Transform node) => Origin.InverseTransformPoint(Reach(node)).Z < 0f;
 
     /// <summary>
     /// Chooses one of the junction's ways, never the one the vehicle came from, and sets off along it; returns

@@ -124,18 +124,19 @@ public class AIVehicleNodeTests
         Assert.Equal(5, drawn.Count);
     }
 
-    // node state, state of the way chosen, traffic mode → held
+    // node state, state of the way chosen, traffic mode, metres ahead of the bumper → held
     [Theory]
-    [InlineData(WayNode.PreviousPoint, WayNode.NextPoint, TrafficMode.Stop, true)]
-    [InlineData(WayNode.NextPoint, WayNode.PreviousPoint, TrafficMode.Wait, true)]
-    [InlineData(WayNode.PreviousPoint, WayNode.NextPoint, TrafficMode.Go, false)]
-    [InlineData(WayNode.NextPoint, WayNode.NextPoint, TrafficMode.Stop, false)]     // leaving by the end it came in at
-    [InlineData("", WayNode.NextPoint, TrafficMode.Stop, false)]
-    public void SignalNode_HoldsTrafficComingUpToItsJunction(string nodeState, string wayState, TrafficMode mode, bool held)
+    [InlineData(WayNode.PreviousPoint, WayNode.NextPoint, TrafficMode.Stop, 6f, true)]
+    [InlineData(WayNode.NextPoint, WayNode.PreviousPoint, TrafficMode.Wait, 6f, true)]
+    [InlineData(WayNode.PreviousPoint, WayNode.NextPoint, TrafficMode.Go, 6f, false)]
+    [InlineData(WayNode.NextPoint, WayNode.NextPoint, TrafficMode.Stop, 6f, false)]     // leaving by the end it came in at
+    [InlineData("", WayNode.NextPoint, TrafficMode.Stop, 6f, false)]
+    [InlineData(WayNode.PreviousPoint, WayNode.NextPoint, TrafficMode.Stop, -1f, false)] // over the stop line: clears the junction
+    public void SignalNode_HoldsTrafficComingUpToItsJunction(string nodeState, string wayState, TrafficMode mode, float ahead, bool held)
     {
         var rig = DriverRig.Build(40f);
         var node = rig.Ahead;
-        node.Transform.Position = DriverRig.FromBumper(0, 6f);
+        node.Transform.Position = DriverRig.FromBumper(0, ahead);
         node.state = nodeState;
         node.trafficMode = mode;
         var beyond = new SceneObject("2");
@@ -148,5 +149,19 @@ public class AIVehicleNodeTests
         Assert.Same(beyond.Transform, rig.Driver.nextNode);
         Assert.Equal(held, rig.Driver.trafficStop);
         Assert.Equal(held, rig.Driver.AIBrake);
+    }
+
+    // where the next node lies from the bumper (right, ahead) → reached; the reach is 10 m
+    [Theory]
+    [InlineData(0f, 8f, true)]
+    [InlineData(12f, 1f, false)]    // wide of it and still short of it: steers back to it
+    [InlineData(12f, -1f, true)]    // the rays pushed it wide, past the node: goes on from there
+    [InlineData(4f, -16f, false)]   // long behind
+    public void NextNode_IsReachedCloseToIt_OrJustPastIt(float right, float ahead, bool reached)
+    {
+        var rig = DriverRig.Build(40f);
+        rig.Ahead.Transform.Position = DriverRig.FromBumper(right, ahead);
+        rig.Step();
+        Assert.Equal(reached, rig.Driver.currentNode == rig.Ahead.Transform);
     }
 }
