@@ -28,6 +28,10 @@ public sealed partial class Autopilot
     public float PassByTrafficSpeed = 4.5f;
     public float NearTraffic = 1.5f;
 
+    /// <summary>Sine of the angle to the bus's way past which a vehicle counts as crossing it, and how far ahead its crossing is foreseen, s.</summary>
+    public float CrossingHeading = 0.6f;
+    public float CrossingSeconds = 1.2f;
+
     private const float BusHalfLength = 6.2f;
     private const float BusHalfWidth = 1.25f;
     private const float VehicleHalfLength = 2.6f;
@@ -63,6 +67,12 @@ public sealed partial class Autopilot
             // Coming the other way in the lane a pass would use.
             if (along < -0.5f && rel.X < -1f && rel.X > -PassingShift - TrafficCorridor) oncoming = true;
             float side = MathF.Abs(rel.X) - across;
+            // One turned well across the bus's way (turning in, swerving back to its lane) counts where it is about to be.
+            if (MathF.Abs(facing.X) > CrossingHeading)
+            {
+                float soon = rel.X + Transform.InverseTransformDirection(body.Velocity).X * CrossingSeconds;
+                side = MathF.Min(side, (soon > 0f) != (rel.X > 0f) ? -across : MathF.Abs(soon) - across);
+            }
             // Close by the way ahead: go by at a walking pace, ready to stop.
             if (side < corridor + NearTraffic && rel.Z - alongReach < BusHalfLength + 20f) limit = MathF.Min(limit, PassByTrafficSpeed);
             if (side > corridor - BusHalfWidth) continue;
