@@ -60,6 +60,24 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!(radius > 0f) || !float.IsFinite(radius) || !Ready(origin, direction, maxDistance, out var dir)) return false;
         _query.Set(layerMask, hitTriggers, ignore?.Link);
+        return Sweep(origin, radius, dir, maxDistance, out hit);
+    }
+
+    /// <summary>
+    /// A sphere cast that finds only solid colliders without a body: buildings, trunks, walls, the ground, and
+    /// what sits on <see cref="Layers.QueryOnly"/> when the mask names it; never a vehicle or a trigger.
+    /// </summary>
+    public bool SphereCastStatic(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, int layerMask = Layers.All)
+    {
+        hit = default;
+        if (!(radius > 0f) || !float.IsFinite(radius) || !Ready(origin, direction, maxDistance, out var dir)) return false;
+        _query.Set(layerMask, hitTriggers: false, ignore: null, staticOnly: true);
+        return Sweep(origin, radius, dir, maxDistance, out hit);
+    }
+
+    private bool Sweep(Vector3 origin, float radius, Vector3 dir, float maxDistance, out RayHit hit)
+    {
+        hit = default;
         JVector o = origin, d = dir;
         float reach = float.IsFinite(maxDistance) ? maxDistance : 1e30f;
         if (!_world.DynamicTree.SweepCastSphere(radius, o, d, reach, _query.SweepPre, _query.SweepPost,
@@ -100,7 +118,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The wheels' ray: nearest non-trigger collider not on <paramref name="own"/>.</summary>
     internal bool CastWheelRay(Vector3 origin, Vector3 direction, float length, int layerMask, PhysicsBody own, out RayHit hit)
     {
-        _wheelQuery.Set(layerMask, hitTriggers: false, own);
+        _wheelQuery.Set(layerMask & ~(1 << Layers.QueryOnly), hitTriggers: false, own);
         return CastRay(_wheelQuery, origin, direction, length, out hit);
     }
 

@@ -13,6 +13,8 @@ internal sealed class QueryFilter
     public int LayerMask;
     public bool HitTriggers;
     public PhysicsBody? Ignore;
+    /// <summary>Only colliders without a body count (scenery and ground, not vehicles).</summary>
+    public bool StaticOnly;
     /// <summary>When set, every accepted hit is added here and the search goes on.</summary>
     public List<RayHit>? Collect;
     public Vector3 Origin;
@@ -31,9 +33,10 @@ internal sealed class QueryFilter
         SweepPost = AcceptsSweepHit;
     }
 
-    public void Set(int layerMask, bool hitTriggers, PhysicsBody? ignore, List<RayHit>? collect = null)
+    public void Set(int layerMask, bool hitTriggers, PhysicsBody? ignore, List<RayHit>? collect = null, bool staticOnly = false)
     {
         LayerMask = layerMask;
+        StaticOnly = staticOnly;
         HitTriggers = hitTriggers;
         Ignore = ignore;
         Collect = collect;
@@ -44,6 +47,7 @@ internal sealed class QueryFilter
         if (ShapeOwner.Of(proxy) is not { } c) return false;
         if (c.IsTrigger && !HitTriggers) return false;
         if (Ignore is not null && c.Link == Ignore) return false;
+        if (StaticOnly && c.Link is { IsStatic: false }) return false;
         return ((1 << c.SceneObject.Layer) & LayerMask) != 0;
     }
 

@@ -50,6 +50,7 @@ public sealed class VehicleSpawner : Component
         else
         {
             kitCamera.SetCarToFollow(chosen);
+            kitCamera.StopViewFocus = Content.Bus.BusLayout.FrontDoorMiddle;
             // An articulated coach is half as long again: the camera stands back past its rear section.
             if (chosen.GetComponentInChildren<Vehicle.Trailer>() is not null)
             {

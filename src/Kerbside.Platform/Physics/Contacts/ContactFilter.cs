@@ -7,7 +7,8 @@ namespace Kerbside.Platform.Physics.Contacts;
 
 /// <summary>
 /// Decides which shape pairs may push each other: never a trigger (triggers are found by
-/// <see cref="TriggerTracker"/>), never a pair of bodies joined with collision switched off.
+/// <see cref="TriggerTracker"/>), never a query-only collider, never a pair of bodies joined with collision
+/// switched off.
 /// Checked in the broad phase (cheap) and again in the narrow phase, so switches made at run time
 /// take effect at the next step. Jitter's own edge filter for triangle meshes runs after this one.
 /// </summary>
@@ -45,9 +46,11 @@ internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     private bool Allowed(RigidBodyShape a, RigidBodyShape b)
     {
-        if (ShapeOwner.Of(a) is { IsTrigger: true } || ShapeOwner.Of(b) is { IsTrigger: true }) return false;
+        if (Inert(ShapeOwner.Of(a)) || Inert(ShapeOwner.Of(b))) return false;
         return _ignored.Count == 0 || a.RigidBody is null || b.RigidBody is null || !_ignored.ContainsKey(Key(a.RigidBody, b.RigidBody));
     }
+
+    private static bool Inert(Colliders.Collider? c) => c is not null && (c.IsTrigger || c.SceneObject.Layer == Objects.Layers.QueryOnly);
 
     private static (RigidBody, RigidBody) Key(RigidBody a, RigidBody b) =>
         a.RigidBodyId < b.RigidBodyId ? (a, b) : (b, a);

@@ -33,6 +33,7 @@ internal sealed class TriggerTracker
                     if (proxy is not RigidBodyShape other || ShapeOwner.Of(proxy) is not { } otherCollider) continue;
                     if (otherCollider.Link is not { } otherLink || otherLink == link || !otherCollider.IsActiveAndEnabled) continue;
                     if (link.IsStatic && otherLink.IsStatic) continue;
+                    if (otherCollider.SceneObject.Layer == Objects.Layers.QueryOnly) continue;
                     // Two triggers: the one made first does the test.
                     if (otherCollider.IsTrigger && otherCollider.CreationIndex < trigger.CreationIndex) continue;
                     var key = ContactReport.Order(trigger, otherCollider);

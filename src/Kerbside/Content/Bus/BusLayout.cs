@@ -32,6 +32,8 @@ public static class BusLayout
     /// <summary>Doors on the kerb (right) side: the front door ahead of the front axle and a middle door.</summary>
     public static readonly (float From, float To)[] Doors = [(4.45f, 5.5f), (-0.1f, 0.95f)];
     public const float DoorTopY = 3.1f;
+    /// <summary>The middle of the front door's opening, on the body's side: what the boarding view keeps in sight.</summary>
+    public static System.Numerics.Vector3 FrontDoorMiddle => new(HalfWidth, 1.6f, (Doors[0].From + Doors[0].To) / 2f);
 
     /// <summary>The driver's seat is on the left; the steering wheel sits before it.</summary>
     public const float SteeringWheelX = -0.72f;

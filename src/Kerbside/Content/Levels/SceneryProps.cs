@@ -134,10 +134,16 @@ public static class SceneryProps
     private static void AddTree(LevelBuild build, Vector3 foot, float scale)
     {
         foot = build.Ground.Lay(foot);
-        TreeModel.Add(build.Scenery.Trees.For(foot), foot, scale, build.Random.Next(6));
+        int variant = build.Random.Next(6);
+        TreeModel.Add(build.Scenery.Trees.For(foot), foot, scale, variant);
         build.Reserve(foot, 1.6f * scale);
         var trunk = new SceneObject($"Tree {build.Next("tree")}", build.Group("Tree Colliders"));
         trunk.Transform.Position = foot + Vector3.UnitY * 1.5f;
         trunk.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.5f, 3f, 0.5f) * scale);
+        // The coach drives under the branches; only the cameras keep out of them.
+        var (middle, radius, height) = TreeModel.Canopy(variant);
+        var canopy = new SceneObject("Canopy", trunk.Transform) { Layer = Layers.QueryOnly };
+        canopy.Transform.Position = foot + Vector3.UnitY * (middle * scale);
+        canopy.AddComponent<CapsuleCollider>(c => { c.Radius = radius * scale; c.Height = height * scale; });
     }
 }

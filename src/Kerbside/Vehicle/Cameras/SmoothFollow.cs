@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Kerbside.Mission.Setup;
+using Kerbside.Platform.Kits.VehiclePhysics;
 using Kerbside.Platform.MathEx;
 using Kerbside.Platform.Objects;
 using Kerbside.Platform.Physics;
@@ -28,6 +29,8 @@ public sealed class SmoothFollow : Component
     public Vector3 offset;
     public Rigidbody? CarRigidBody;
 
+    private float? _freeHeight;
+
     protected override void OnStart() => StartRoutine(Starting());
 
     private IEnumerator Starting()
@@ -41,12 +44,19 @@ public sealed class SmoothFollow : Component
     {
         if (target is null || !target.SceneObject || CarRigidBody is null) return;
         float dt = Engine.Time.DeltaTime;
+        // The height lag runs on where the camera would be without the scenery, so coming in under a branch
+        // does not drag it down for the frames after.
         var (pose, place) = Follow(target.Position, Yaw(target.Rotation), CarRigidBody.Velocity.Length(),
-            Yaw(Transform.Rotation), Transform.Position.Y, dt);
+            Yaw(Transform.Rotation), _freeHeight ?? Transform.Position.Y, dt);
         rotationDamping = pose;
-        Transform.Position = place;
-        Transform.LookAt(AimPoint(target.Position, Yaw(target.Rotation)));
+        _freeHeight = place.Y;
+        var aim = AimPoint(target.Position, Yaw(target.Rotation));
+        Transform.Position = Clearance.Place(PhysicsWorld.For(Engine), aim, place, dt);
+        Transform.LookAt(aim);
     }
+
+    /// <summary>Keeps the camera out of walls, trees and the ground.</summary>
+    public CameraClearance Clearance { get; } = new();
 
     /// <summary>The heading lag for a speed in m/s: 0 at rest, rising linearly to 3 at <see cref="FullRateSpeed"/>.</summary>
     public static float HeadingLag(float speed) => GameMath.Lerp(0f, 3f, speed * 3f / 40f);

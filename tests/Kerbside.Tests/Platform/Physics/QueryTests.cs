@@ -179,4 +179,49 @@ public class QueryTests
         f.Frames(150);
         Assert.InRange(box.Transform.Position.Y, 1.4f, 1.6f);                      // resting on the slope, not fallen through
     }
+    [Fact]
+    public void QueryOnlyCollider_IsFoundOnlyByAMaskThatNamesIt_AndNeitherPushesNorTriggers()
+    {
+        SceneObject crate = null!;
+        var f = new EngineFixture(_ =>
+        {
+            Make.Ground();
+            // A crown of branches the crate falls through; the crate's sensor must not report it.
+            Make.Box("canopy", new Vector3(0, 3, 0), new Vector3(4, 2, 4), layer: Layers.QueryOnly);
+            crate = Make.Box("crate", new Vector3(0, 6, 0), Vector3.One, mass: 100f);
+            var sensor = new SceneObject("sensor", crate.Transform);
+            sensor.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.2f); c.IsTrigger = true; });
+            sensor.AddComponent<TriggerLog>();
+        });
+        var world = PhysicsWorld.For(f.Engine);
+        var from = new Vector3(0, 3, -10);
+        Assert.False(world.Raycast(from, Vector3.UnitZ, out _, 20f, hitTriggers: false));
+        Assert.True(world.Raycast(from, Vector3.UnitZ, out var hit, 20f, 1 << Layers.QueryOnly));
+        Assert.Equal("canopy", hit.Collider.Name);
+        Assert.True(world.SphereCastStatic(from, 0.3f, Vector3.UnitZ, out hit, 20f));
+        Assert.Equal("canopy", hit.Collider.Name);
+        f.Frames(150);
+        Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);   // on the ground, through the crown
+        Assert.Equal(["ground"], f.Engine.FindFirst<TriggerLog>()!.Entered);
+    }
+
+    [Fact]
+    public void SphereCastStatic_SkipsBodiesAndTriggers()
+    {
+        var f = new EngineFixture(_ =>
+        {
+            Make.Ground();
+            Make.Box("car", new Vector3(0, 1, 3), new Vector3(2, 2, 1), mass: 1000f);
+            Make.Box("marker", new Vector3(0, 1, 5), new Vector3(4, 2, 0.2f), trigger: true);
+            Make.Box("wall", new Vector3(0, 1, 10), new Vector3(4, 2, 0.2f));
+        });
+        Assert.True(PhysicsWorld.For(f.Engine).SphereCastStatic(new Vector3(0, 1, 0), 0.3f, Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal("wall", hit.Collider.Name);
+    }
+
+    private sealed class TriggerLog : Component
+    {
+        public readonly List<string> Entered = new();
+        protected internal override void OnTriggerEntered(Collider other) => Entered.Add(other.Name);
+    }
 }

@@ -11,10 +11,19 @@ public static class TreeModel
     private static readonly Color32[] Pines = [new(52, 104, 58), new(44, 92, 50), new(62, 116, 64)];
     private static readonly Color32[] Leaves = [new(84, 140, 62), new(102, 150, 58), new(72, 126, 60)];
 
+    /// <summary>
+    /// The canopy as an upright capsule round the drawn foliage, at scale 1 above the foot: its middle's height,
+    /// its radius and its full height (from the pine's lowest branches, or the leafy crown's bottom, to the top).
+    /// </summary>
+    public static (float Middle, float Radius, float Height) Canopy(int variant) =>
+        IsPine(variant) ? (4.35f, 2.0f, 4.9f) : (4.2f, 2.1f, 4.2f);
+
+    private static bool IsPine(int variant) => variant % 3 != 0;
+
     /// <summary>A tree standing on <paramref name="foot"/>; <paramref name="variant"/> picks pine or leafy and the shade.</summary>
     public static void Add(MeshBuilder b, Vector3 foot, float scale, int variant)
     {
-        bool pine = variant % 3 != 0;
+        bool pine = IsPine(variant);
         b.At(foot, null, new Vector3(scale));
         b.Color = Bark;
         b.AddCylinder(new Vector3(0, 1.4f, 0), 0.22f, 2.8f, 7, caps: false);

@@ -150,4 +150,28 @@ public class VehicleKitTests
         bus.Seconds(6f);
         Assert.True(Along() < -10f, $"turned back: camera {Along():0.0} m along the bus");
     }
+    [Fact]
+    public void ChaseCamera_StandsInFrontOfAWallBehindTheBus_AndEasesBackOut_OnceItIsGone()
+    {
+        ChaseCamera camera = null!;
+        Kerbside.Platform.Objects.SceneObject wall = null!;
+        var bus = new BusOnFlat(adjust: rig =>
+        {
+            camera = new Kerbside.Platform.Objects.SceneObject(VehicleKitSettings.MainCameraName).AddComponent<ChaseCamera>();
+            camera.SetCarToFollow(rig.Root);
+            var t = rig.Root.Transform;
+            wall = new Kerbside.Platform.Objects.SceneObject("Wall");
+            wall.Transform.SetPositionAndRotation(t.Position - t.Forward * 9f + System.Numerics.Vector3.UnitY * 4f, t.Rotation);
+            wall.AddComponent<Kerbside.Platform.Physics.Colliders.BoxCollider>(c => c.Size = new System.Numerics.Vector3(30f, 8f, 0.4f));
+        });
+        float Along() => System.Numerics.Vector3.Dot(camera.Transform.Position - bus.Rig.Root.Transform.Position, bus.Rig.Root.Transform.Forward);
+        bus.Frames(5);
+        // The wall's near face is 8.8 m behind the bus's middle; the camera keeps its radius clear of it.
+        Assert.InRange(Along(), -8.8f + CameraClearance.Radius - 0.05f, -8f);
+        wall.SetActive(false);
+        bus.Frames(1);
+        Assert.True(Along() > -9.5f, $"jumped out to {Along():0.0} m at once");
+        bus.Seconds(4f);
+        Assert.True(Along() < -12.5f, $"only {Along():0.0} m out after 4 s");
+    }
 }

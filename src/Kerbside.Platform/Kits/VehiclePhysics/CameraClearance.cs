@@ -1,0 +1,81 @@
+using System.Numerics;
+using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+
+namespace Kerbside.Platform.Kits.VehiclePhysics;
+
+/// <summary>
+/// Keeps a follow camera out of the scenery. The camera's way out from the vehicle runs straight up from the point
+/// it looks at to the camera's height, then across to where the camera wants to be; a sphere swept along that way
+/// against static colliders (buildings, trunks, walls, the ground, and the query-only canopies) finds how far out
+/// it may go, and the camera stops in front of what is in the way. It comes in at once (so it never shows the inside
+/// of a wall) and goes back out gently, so a post sliding past does not make it jitter.
+/// </summary>
+public sealed class CameraClearance
+{
+    /// <summary>Radius of the swept sphere, metres: room for the camera's near plane.</summary>
+    public const float Radius = 0.35f;
+
+    private float _reach = float.PositiveInfinity;
+
+    /// <summary>Layers whose static colliders the camera keeps out of.</summary>
+    public int Mask { get; set; } = Layers.All;
+
+    /// <summary>How fast the camera goes back out once the way is clear, 1/s.</summary>
+    public float OutRate { get; set; } = 1.5f;
+
+    /// <summary>Metres of the way out the camera stood at after the last <see cref="Place"/>.</summary>
+    public float Reach => _reach;
+
+    /// <summary>Forget the smoothing: the next placement goes straight to the clear spot.</summary>
+    public void Reset() => _reach = float.PositiveInfinity;
+
+    /// <summary>
+    /// Where the camera goes this frame, wanting to be at <paramref name="wanted"/> while it looks at
+    /// <paramref name="look"/> (a point on the vehicle); <paramref name="dt"/> the frame time in seconds.
+    /// </summary>
+    public Vector3 Place(PhysicsWorld world, Vector3 look, Vector3 wanted, float dt)
+    {
+        var (rise, across, clear) = Way(world, look, wanted);
+        float full = rise + across.Length();
+        if (!(clear < _reach) && float.IsFinite(_reach))
+            _reach += (clear - _reach) * (1f - MathF.Exp(-OutRate * MathF.Max(dt, 0f)));
+        else
+            _reach = clear;
+        _reach = Math.Clamp(_reach, 0f, full);
+        return Along(look, rise, across, _reach);
+    }
+
+    /// <summary>How far out along the way from <paramref name="look"/> to <paramref name="wanted"/> is clear of static colliders, metres, and the way's length.</summary>
+    public (float Clear, float Full) ClearReach(PhysicsWorld world, Vector3 look, Vector3 wanted)
+    {
+        var (rise, across, clear) = Way(world, look, wanted);
+        return (clear, rise + across.Length());
+    }
+
+    /// <summary>The way's rise (metres up from the look point, cut short under an overhang), its run across, and how far along it is clear.</summary>
+    private (float Rise, Vector3 Across, float Clear) Way(PhysicsWorld world, Vector3 look, Vector3 wanted)
+    {
+        float rise = MathF.Max(0f, wanted.Y - look.Y);
+        var across = wanted - look - Vector3.UnitY * rise;
+        // Something overhead cuts the rise short: the camera keeps below it, as far across as it can.
+        rise = Sweep(world, look, Vector3.UnitY, rise);
+        var pivot = look + Vector3.UnitY * rise;
+        float run = across.Length();
+        float clearAcross = run > 1e-4f ? Sweep(world, pivot, across / run, run) : 0f;
+        return (rise, across, rise + clearAcross);
+    }
+
+    private float Sweep(PhysicsWorld world, Vector3 from, Vector3 direction, float length)
+    {
+        if (!(length > 1e-4f)) return 0f;
+        return world.SphereCastStatic(from, Radius, direction, out var hit, length, Mask) ? MathF.Max(0f, hit.Distance) : length;
+    }
+
+    private static Vector3 Along(Vector3 look, float rise, Vector3 across, float reach)
+    {
+        if (reach <= rise) return look + Vector3.UnitY * reach;
+        float run = across.Length();
+        return look + Vector3.UnitY * rise + (run > 1e-4f ? across / run * MathF.Min(reach - rise, run) : Vector3.Zero);
+    }
+}
