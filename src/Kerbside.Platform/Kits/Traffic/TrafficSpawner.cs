@@ -42,13 +42,20 @@ public sealed class TrafficSpawner : Component
     /// </summary>
     public float jamSeconds = 30f;
     /// <summary>
-    /// A vehicle standing this long within <see cref="blockRadius"/> of the player, not held at a signal, ahead of its middle and not going its way,
-    /// is shutting the player in, and is taken up out of view; after twice as long in view too. Far shorter than a jam: the
+    /// A vehicle standing this long within <see cref="blockRadius"/> of the player, not held at a signal, ahead of its middle and not going its way
+    /// (or tight behind it, see <see cref="behindReach"/>), is shutting the player in, and is taken up out of view; after twice as long in view too. Far shorter than a jam: the
     /// player's countdown runs.
     /// </summary>
     public float blockSeconds = 12f;
     /// <summary>Metres from the player's centre within which a standing vehicle counts as blocking it; a coach is twelve long.</summary>
     public float blockRadius = 14f;
+    /// <summary>
+    /// Metres behind the player's centre within which a vehicle leaves it no room to back out (half a coach and a few metres),
+    /// which counts as blocking while the player stands free to drive: with a lamp or a wall in front, backing out is its only way.
+    /// </summary>
+    public float behindReach = 9.5f;
+    /// <summary>Below this speed (m/s) a vehicle in the way counts as standing there: one shuffling back and forth against the player does not get away.</summary>
+    public float blockSpeed = 2f;
     /// <summary>Where and which way vehicles are put down; the engine's seeded source unless set.</summary>
     public Random? random;
 
@@ -123,14 +130,15 @@ public sealed class TrafficSpawner : Component
         bool pushing = driver is not null && driver.Accel != 0f && !driver.Brake;
         _still[i] = standing && pushing ? _still[i] + checkInterval : 0f;
         _standing[i] = standing ? _standing[i] + checkInterval : 0f;
-        _blocking[i] = standing && driver is { Held: false } && Blocks(vehicle.Transform) ? _blocking[i] + checkInterval : 0f;
+        bool slow = body is not null && body.Velocity.LengthSquared() < blockSpeed * blockSpeed;
+        _blocking[i] = slow && driver is { Held: false } && Blocks(vehicle.Transform) ? _blocking[i] + checkInterval : 0f;
         if (_still[i] >= stuckSeconds || _standing[i] >= 2f * jamSeconds || _blocking[i] >= 2f * blockSeconds) return true;
         bool inView = _looks[i] is { IsVisible: true };
         if (_blocking[i] >= blockSeconds && !inView) return true;
         return _standing[i] >= jamSeconds && driver is { Held: false } && !inView;
     }
 
-    /// <summary>Whether a vehicle stands close ahead of the player, facing it or across its way.</summary>
+    /// <summary>Whether a vehicle stands close ahead of the player, facing it or across its way, or tight behind it while it stands free.</summary>
     private bool Blocks(Transform vehicle)
     {
         if (player is null) return false;
@@ -138,8 +146,20 @@ public sealed class TrafficSpawner : Component
         offset.Y = 0f;
         if (offset.LengthSquared() > blockRadius * blockRadius) return false;
         // What stands ahead of the bus's middle, facing it or across its way, shuts it in; one ahead going its way waits on
-        // something else (the jam rule's business), and what stands behind does not hold the bus at all.
-        return Vector3.Dot(offset, player.Forward) > 0f && Vector3.Dot(vehicle.Forward, player.Forward) < 0.5f;
+        // something else (the jam rule's business).
+        float ahead = Vector3.Dot(offset, player.Forward);
+        if (ahead > 0f) return Vector3.Dot(vehicle.Forward, player.Forward) < 0.5f;
+        // Behind, only what leaves no room to back out, and only while the bus is free to move but stands: queued behind
+        // a bus held at its stop, a vehicle is merely waiting.
+        return -ahead < behindReach && PlayerStandsFree();
+    }
+
+    private Rigidbody? _playerBody;
+
+    private bool PlayerStandsFree()
+    {
+        if (_playerBody is null || _playerBody.Transform != player) _playerBody = player?.SceneObject.GetComponent<Rigidbody>();
+        return _playerBody is { IsKinematic: false } b && b.Velocity.LengthSquared() < blockSpeed * blockSpeed;
     }
 
     /// <summary>The nodes between <paramref name="nearest"/> and <see cref="spawnRadius"/> from the player, gathered once per refresh.</summary>

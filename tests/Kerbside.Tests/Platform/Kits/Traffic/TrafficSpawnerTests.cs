@@ -122,28 +122,33 @@ public class TrafficSpawnerTests
         Assert.Equal(heldAt, held.Transform.Position);
     }
 
-    [Fact]
-    public void VehicleStandingNoseToNoseWithThePlayer_IsTakenUpLongBeforeAJam_ButOneBehindItIsNot()
+    // the player's body held (at a stop) or free to drive → whether a van standing tight behind it is taken up
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void VehicleStandingNoseToNoseWithThePlayer_IsTakenUpLongBeforeAJam_AndOneTightBehindOnlyWhileThePlayerIsFree(bool playerHeld, bool behindTakenUp)
     {
         var (fx, spawner, player) = Rig(2);
+        // Standing, as against a lamp: held at a stop it is kinematic, free it is not.
+        player.AddComponent<Rigidbody>(r => { r.IsKinematic = playerHeld; r.UseGravity = false; });
         spawner.jamSeconds = 100f;
         spawner.blockSeconds = 2f;
         fx.Frames(2);
         var facing = spawner.Live[0];
-        var queued = spawner.Live[1];
+        var behind = spawner.Live[1];
         facing.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 0.25f, 9f), Rotations.Euler(0, 180f, 0));
-        queued.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 0.25f, -9f), Quaternion.Identity);
-        foreach (var v in new[] { facing, queued })
+        behind.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 0.25f, -9f), Quaternion.Identity);
+        foreach (var v in new[] { facing, behind })
         {
             v.GetComponent<Rigidbody>()!.IsKinematic = true;
             v.GetComponent<AIVehicle>()!.CancelCall(nameof(AIVehicle.SaperateUpdate));
         }
         var facingAt = facing.Transform.Position;
-        var queuedAt = queued.Transform.Position;
+        var behindAt = behind.Transform.Position;
 
         fx.Frames(150);                                      // three seconds: past the blocking time, nowhere near a jam's
 
         Assert.True(Vector3.Distance(facingAt, facing.Transform.Position) > 5f, "the vehicle shutting the player in was left standing");
-        Assert.Equal(queuedAt, queued.Transform.Position);
+        Assert.Equal(behindTakenUp, Vector3.Distance(behindAt, behind.Transform.Position) > 5f);
     }
 }
