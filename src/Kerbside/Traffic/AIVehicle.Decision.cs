@@ -85,19 +85,23 @@ public sealed partial class AIVehicle
                     // its stop bays; follow it instead.
                     AIBrake = true;
                     break;
+                // The side rays steer round what stands by the road; a vehicle beside (passing, coming the other way round a
+                // bend, queued in the next lane) is no reason to leave the lane: swerving from one ran traffic onto the pavement.
                 case 0 or 3:
                     if (vehicleSpeed > 10f) currentFwdSpeed -= 1f;
-                    rightBias = 10f - d;
+                    if (hit.Rigidbody is null) rightBias = 10f - d;
                     if (d < 0.5f) BeginWait(2f, 5f);
                     break;
                 case 2 or 5:
                     if (vehicleSpeed > 10f) currentFwdSpeed -= 1f;
-                    leftBias = d - 10f;
+                    if (hit.Rigidbody is null) leftBias = d - 10f;
                     if (d < 0.5f) BeginWait(2.5f, 5f);
                     break;
                 case 1:
                     if (d < 5f) BeginWait(5f, 10f);
-                    rightBias = 5f;
+                    // Round a fixed obstacle to the right; behind anything with a body (the bus in its bay, a queue, a walker)
+                    // keep the lane: a steer wound up while waiting there drove the vehicle onto the pavement once the way cleared.
+                    if (hit.Rigidbody is null) rightBias = 5f;
                     // Our own rule on top: brake in time for what is straight ahead, so the vehicle comes to
                     // rest just short of the distance at which it would start a wait (not while backing away).
                     if (stopTimer != Reverse && d < BrakingDistance()) AIBrake = true;

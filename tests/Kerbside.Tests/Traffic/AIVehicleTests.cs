@@ -91,6 +91,40 @@ public class AIVehicleTests
         Assert.False(rig.Driver.Reversing);
     }
 
+    // A vehicle body 3 m off on a side ray (one passing, or coming the other way round a bend) does not steer the vehicle out of its lane.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void VehicleOnASideRay_LeavesTheSteeringAlone(int ray)
+    {
+        var rig = DriverRig.Build(40f, r =>
+        {
+            var (origin, direction, _) = r.Driver.Ray(ray);
+            var near = DriverRig.Bumper + origin + Vector3.Normalize(direction) * 3f;
+            DriverRig.Car("Passing", new Vector3(near.X + MathF.Sign(near.X) * 0.6f, 0, near.Z), Quaternion.Identity);
+        });
+        rig.Step(8);
+        Assert.Equal(0f, rig.Driver.TargetAngle, 1);
+    }
+
+    // Straight ahead, 8 m off: a post is steered round to the right, a vehicle body waited behind in lane.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void SomethingStraightAhead_FixedIsSteeredRound_AVehicleIsQueuedBehindInLane(bool vehicle, bool steers)
+    {
+        var rig = DriverRig.Build(40f, r =>
+        {
+            if (vehicle) DriverRig.Car("Van", DriverRig.FromBumper(0f, 10.1f), Quaternion.Identity);
+            else r.PostOnRay(1, 8f);
+        });
+        rig.Driver.vehicleSpeed = 6f * TrafficVehicleDrive.SpeedFactor;   // coming up at 6 m/s: in braking distance
+        rig.Step(12);
+        Assert.True(rig.Driver.AIBrake);
+        Assert.Equal(steers, rig.Driver.TargetAngle > 1f);
+        if (!steers) Assert.Equal(0f, rig.Driver.TargetAngle, 1);
+    }
+
     [Theory]
     [InlineData(20f, 38f)]   // over 10 with both left rays hitting: two off the cruise value
     [InlineData(5f, 40f)]    // slow: no slowing down
