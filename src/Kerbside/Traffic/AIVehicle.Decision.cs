@@ -151,6 +151,7 @@ public sealed partial class AIVehicle
         AISteer = GameMath.SmoothStep(AISteer, targetAngle / k, steerSpeed / 3f);
 
         AIControl();
+        OffLane = LaneDistance();
 
         if (nextNode is not null)
         {

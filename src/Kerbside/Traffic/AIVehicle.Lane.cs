@@ -69,4 +69,19 @@ public sealed partial class AIVehicle
         float t = Vector3.Dot(Transform.Position - start, seg);
         return start + seg * Math.Clamp(t + LookAhead, 0f, len);
     }
+
+    /// <summary>Metres off the lane between the current and the next node, as of the last decision step (0 going through a junction).</summary>
+    public float OffLane { get; private set; }
+
+    private float LaneDistance()
+    {
+        if (currentNode is not { } c || nextNode is not { } n || c == n) return 0f;
+        if (c.SceneObject.GetComponent<WayNode>() is null || n.SceneObject.GetComponent<WayNode>() is null) return 0f;
+        var a = LaneAim(c) with { Y = 0f };
+        var b = LaneAim(n) with { Y = 0f };
+        var p = Transform.Position with { Y = 0f };
+        var ab = b - a;
+        float t = ab.LengthSquared() < 1e-4f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
+    }
 }

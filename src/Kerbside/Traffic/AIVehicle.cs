@@ -95,6 +95,7 @@ public sealed partial class AIVehicle : Component, ITrafficDriver
     float ITrafficDriver.Steer => AISteer;
     bool ITrafficDriver.Brake => AIBrake;
     bool ITrafficDriver.Held => trafficStop;
+    float ITrafficDriver.OffLane => OffLane;
     float ITrafficDriver.Speed { set => vehicleSpeed = value; }
     Transform? ITrafficDriver.Player { set => player = value; }
 
@@ -121,6 +122,7 @@ public sealed partial class AIVehicle : Component, ITrafficDriver
         waitingTime = raycastSteer = stopTimer = targetAngle = hittingTimer = 0f;
         RearGear = wayActive = waysActive = false;
         _lastStep = -1f;
+        OffLane = 0f;
         maxWidthDistance = 0f;
         widthDistanceRefrash(current.SceneObject.GetComponent<WayNode>());
     }

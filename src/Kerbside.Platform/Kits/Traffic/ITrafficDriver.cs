@@ -15,6 +15,8 @@ public interface ITrafficDriver
     bool Brake { get; }
     /// <summary>Held at a signal (standing there is expected).</summary>
     bool Held { get; }
+    /// <summary>Metres the vehicle is off the line of its lane (0 on it, or where it is not judged, as in a junction).</summary>
+    float OffLane { get; }
 
     /// <summary>Written by the drive every physics step: velocity magnitude × 2.7.</summary>
     float Speed { set; }

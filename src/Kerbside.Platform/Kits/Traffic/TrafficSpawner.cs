@@ -56,6 +56,12 @@ public sealed class TrafficSpawner : Component
     public float behindReach = 9.5f;
     /// <summary>Below this speed (m/s) a vehicle in the way counts as standing there: one shuffling back and forth against the player does not get away.</summary>
     public float blockSpeed = 2f;
+    /// <summary>
+    /// A vehicle more than <see cref="offLaneMetres"/> off its lane for <see cref="offLaneSeconds"/> has left the road (pushed onto the
+    /// grass, turned across the lanes) and is taken up once out of view; in view it is left to find its way back.
+    /// </summary>
+    public float offLaneMetres = 2.5f;
+    public float offLaneSeconds = 4f;
     /// <summary>Where and which way vehicles are put down; the engine's seeded source unless set.</summary>
     public Random? random;
 
@@ -64,6 +70,7 @@ public sealed class TrafficSpawner : Component
     private readonly List<float> _still = new();
     private readonly List<float> _standing = new();
     private readonly List<float> _blocking = new();
+    private readonly List<float> _offLane = new();
     private readonly List<Renderer?> _looks = new();
     private readonly List<WayNode> _near = new();
     private float _nearFrom = -1f;
@@ -98,7 +105,7 @@ public sealed class TrafficSpawner : Component
         {
             var v = _live[i];
             if (_placed[i] && Vector3.DistanceSquared(v.Transform.Position, at) < farRadius * farRadius && !Stuck(i, v)) continue;
-            _still[i] = _standing[i] = _blocking[i] = 0f;
+            _still[i] = _standing[i] = _blocking[i] = _offLane[i] = 0f;
             _placed[i] = TryPlace(v, at, _placed[i] ? respawnRadius : startRadius);
             // A vehicle with nowhere to go waits off the road, costing nothing.
             if (v.ActiveSelf != _placed[i]) v.SetActive(_placed[i]);
@@ -118,6 +125,7 @@ public sealed class TrafficSpawner : Component
             _still.Add(0f);
             _standing.Add(0f);
             _blocking.Add(0f);
+            _offLane.Add(0f);
             _looks.Add(v.GetComponentInChildren<Renderer>(includeInactive: true));
         }
     }
@@ -133,8 +141,10 @@ public sealed class TrafficSpawner : Component
         bool slow = body is not null && body.Velocity.LengthSquared() < blockSpeed * blockSpeed;
         _blocking[i] = slow && driver is { Held: false } && Blocks(vehicle.Transform) ? _blocking[i] + checkInterval : 0f;
         if (_still[i] >= stuckSeconds || _standing[i] >= 2f * jamSeconds || _blocking[i] >= 2f * blockSeconds) return true;
+        _offLane[i] = driver is not null && driver.OffLane > offLaneMetres ? _offLane[i] + checkInterval : 0f;
         bool inView = _looks[i] is { IsVisible: true };
         if (_blocking[i] >= blockSeconds && !inView) return true;
+        if (_offLane[i] >= offLaneSeconds && !inView) return true;
         return _standing[i] >= jamSeconds && driver is { Held: false } && !inView;
     }
 

@@ -122,6 +122,28 @@ public class TrafficSpawnerTests
         Assert.Equal(heldAt, held.Transform.Position);
     }
 
+    [Fact]
+    public void VehicleOffTheRoad_IsTakenUpAndPutBackOnItsWay_ButOneInItsLaneIsNot()
+    {
+        var (fx, spawner, _) = Rig(2);
+        spawner.jamSeconds = spawner.stuckSeconds = 100f;
+        spawner.offLaneSeconds = 2f;
+        fx.Frames(2);
+        var astray = spawner.Live[0];
+        var inLane = spawner.Live[1];
+        // Out on the grass beside its lane, turned across the road, as one pushed off it.
+        astray.Transform.SetPositionAndRotation(astray.Transform.Position + astray.Transform.Right * 8f, Rotations.Euler(0, 90f, 0));
+        foreach (var v in new[] { astray, inLane }) v.GetComponent<Rigidbody>()!.IsKinematic = true;
+        var astrayAt = astray.Transform.Position;
+        var inLaneAt = inLane.Transform.Position;
+
+        fx.Frames(150);                                      // three seconds: past the time off the lane, nowhere near a jam's
+
+        Assert.True(Vector3.Distance(astrayAt, astray.Transform.Position) > 5f, "the vehicle off the road was left there");
+        Assert.InRange(MathF.Abs(astray.Transform.Position.X), 2.5f, 4f);   // back in a lane of the road
+        Assert.Equal(inLaneAt, inLane.Transform.Position);
+    }
+
     // the player's body held (at a stop) or free to drive → whether a van standing tight behind it is taken up
     [Theory]
     [InlineData(true, false)]
