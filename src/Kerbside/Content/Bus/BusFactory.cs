@@ -40,7 +40,7 @@ public static class BusFactory
         {
             c.Center = new Vector3(0, (FloorY + RoofY) / 2f, 0);
             c.Size = new Vector3(Width, RoofY - FloorY, Length);
-            c.Friction = 0.4f;
+            c.Friction = Levels.ScenerySurface.Friction;
         });
         // The engine's source must be the object's first sound source: the engine sound takes that one.
         root.AddComponent<SoundSource>(s =>
@@ -97,6 +97,7 @@ public static class BusFactory
             a.crashSound = crash;
         });
         root.AddComponent<AirDrag>(d => d.Coefficient = blueprint.AirDrag);
+        root.AddComponent<ScrubFree>();
         var kit = root.AddComponent<BusCarController>(k =>
         {
             k.SavedKeys = GarageBusTable.SavedKeys;

@@ -45,7 +45,7 @@ public static class BusRearSection
         {
             c.Center = new Vector3(0, (FloorY + RoofY) / 2f, 0);
             c.Size = new Vector3(Width, RoofY - FloorY, SectionLength);
-            c.Friction = 0.4f;
+            c.Friction = Levels.ScenerySurface.Friction;
         });
 
         // The front section's shell, shortened to the rear section's length.

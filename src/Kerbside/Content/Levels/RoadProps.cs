@@ -152,7 +152,7 @@ public static class RoadProps
         build.Reserve(foot, 0.8f);
         var post = new SceneObject($"Lamp {build.Next("lamp")}", build.Group("Lamps"));
         post.Transform.Position = foot + Vector3.UnitY * (StreetLampModel.Height / 2);
-        post.AddComponent<Platform.Physics.Colliders.BoxCollider>(c => c.Size = new Vector3(0.3f, StreetLampModel.Height, 0.3f));
+        post.AddComponent<Platform.Physics.Colliders.BoxCollider>(c => { c.Size = new Vector3(0.3f, StreetLampModel.Height, 0.3f); c.Friction = ScenerySurface.Friction; });
         if (!build.Night) return;
 
         var glow = new SceneObject("Light", post.Transform);

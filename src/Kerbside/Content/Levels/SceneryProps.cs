@@ -128,7 +128,7 @@ public static class SceneryProps
         build.Reserve(foot, MathF.Sqrt(size.X * size.X + size.Z * size.Z) / 2);
         var block = new SceneObject($"Building {build.Next("building")}", build.Group("Building Colliders"));
         block.Transform.SetPositionAndRotation(foot + Vector3.UnitY * (size.Y / 2), Platform.MathEx.Rotations.Euler(0, heading, 0));
-        block.AddComponent<BoxCollider>(c => c.Size = size);
+        block.AddComponent<BoxCollider>(c => { c.Size = size; c.Friction = ScenerySurface.Friction; });
     }
 
     private static void AddTree(LevelBuild build, Vector3 foot, float scale)
@@ -139,7 +139,7 @@ public static class SceneryProps
         build.Reserve(foot, 1.6f * scale);
         var trunk = new SceneObject($"Tree {build.Next("tree")}", build.Group("Tree Colliders"));
         trunk.Transform.Position = foot + Vector3.UnitY * 1.5f;
-        trunk.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.5f, 3f, 0.5f) * scale);
+        trunk.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.5f, 3f, 0.5f) * scale; c.Friction = ScenerySurface.Friction; });
         // The coach drives under the branches; only the cameras keep out of them.
         var (middle, radius, height) = TreeModel.Canopy(variant);
         var canopy = new SceneObject("Canopy", trunk.Transform) { Layer = Layers.QueryOnly };
