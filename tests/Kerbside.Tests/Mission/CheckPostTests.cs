@@ -49,6 +49,8 @@ public class CheckPostTests
     public void OnlyTheLanesUnderTheArm_LeadThrough(float x, bool through)
     {
         var rig = new PostRig();
+        rig.Post.Arm.OpenBarrier();
+        rig.Seconds(BarrierMove.SwingTime + 0.1f);
         StandInBus.Place(rig.Bus, new Vector3(x, 0, -20));
         StandInBus.SetSpeed(rig.Bus, 30f);   // too fast for the marker to hold it
         rig.Body.Velocity = new Vector3(0, 0, 8.3f);
@@ -60,6 +62,42 @@ public class CheckPostTests
         float front = rig.Bus.Transform.Position.Z + 6f;
         if (through) Assert.True(front > CheckPostModel.ArmAhead + 5f, $"the lane is blocked: front at z = {front:0.0}");
         else Assert.True(front < CheckPostModel.ArmAhead + 0.5f, $"drove past the post beside the lane: front at z = {front:0.0}");
+    }
+
+    [Fact]
+    public void ClosedArm_KnocksTheCoachBack_WhileTheTrafficsRaysNeverSeeIt()
+    {
+        var rig = new PostRig();
+        var stop = rig.Post.Arm.GetComponent<BarrierStop>()!;
+        // Past the marker too fast for the post to take it in, straight at the closed arm.
+        StandInBus.Place(rig.Bus, PostRig.Lane + new Vector3(0, 0, -6f));
+        StandInBus.SetSpeed(rig.Bus, 30f);
+        rig.Body.Velocity = new Vector3(0, 0, 6f);
+        float furthest = float.NegativeInfinity;
+        for (int i = 0; i < 100; i++)
+        {
+            rig.Body.AddForce(new Vector3(0, 0, 2f), ForceKind.Acceleration);
+            rig.Frames(1);
+            furthest = MathF.Max(furthest, rig.Bus.Transform.Position.Z + 6f);
+        }
+        Assert.InRange(furthest, CheckPostModel.ArmAhead - 0.5f, CheckPostModel.ArmAhead + 0.5f);
+        Assert.Equal(1, stop.Knocks);
+        Assert.True(rig.Body.Velocity.Z < 0.5f, $"still pushing through at {rig.Body.Velocity.Z:0.0} m/s");
+
+        // A traffic car's ray along the lane meets nothing at the arm, closed or lifted.
+        var from = PostRig.Lane + new Vector3(0, CheckPostModel.ArmHeight, CheckPostModel.ArmAhead - 3f);
+        StandInBus.Place(rig.Bus, PostRig.Lane + new Vector3(0, 0, -40f));
+        rig.Frames(1);
+        foreach (bool lifted in new[] { false, true })
+        {
+            if (lifted)
+            {
+                rig.Post.Arm.OpenBarrier();
+                rig.Seconds(BarrierMove.SwingTime + 0.1f);
+                Assert.False(stop.IsClosed);
+            }
+            Assert.False(PhysicsQueries.Raycast(from, Vector3.UnitZ, out var hit, 6f, hitTriggers: false), $"the ray met {hit.Collider?.Name}");
+        }
     }
 
     [Fact]

@@ -25,6 +25,8 @@ public static class CheckPostModel
     /// <summary>The arm stands this far ahead of the marker's middle: clear of the front of a 12 m bus on the marker.</summary>
     public const float ArmAhead = 9.5f;
     public const float ArmHeight = 1.05f;
+    /// <summary>How deep (along the road) the arm's stop reaches: a coach's front meets it at the beam.</summary>
+    public const float ArmStopDepth = 0.4f;
     public const float ZoneHeight = 6f, ZoneBehind = 14f, ZoneAhead = 16f;
     public const float GuardSpeed = 1.4f;
     /// <summary>How long the guard stands at the bus's door.</summary>
@@ -85,10 +87,19 @@ public static class CheckPostModel
         pivot.AddComponent<MeshRenderer>(r => { r.Mesh = standMesh; r.SharedMaterial = material; });
         pivot.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.35f, ArmHeight, 0.35f); c.Center = new Vector3(0, -ArmHeight / 2, 0); });
         AddBollards(root.Transform, halfWidth, material);
-        var armObject = new SceneObject("Barrier Arm", pivot.Transform);
-        var armMesh = ArmMesh(halfWidth * 2 + 0.8f);
+        var armObject = new SceneObject("Barrier Arm", pivot.Transform) { Layer = Layers.IgnoreRay };
+        float armLength = halfWidth * 2 + 0.8f;
+        var armMesh = ArmMesh(armLength);
         armObject.AddComponent<MeshRenderer>(r => { r.Mesh = armMesh; r.SharedMaterial = material; });
         var arm = armObject.AddComponent<BarrierMove>();
+        // Closed, it holds the coach back; a trigger, so the traffic passes and no ray sees it.
+        armObject.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(ArmStopDepth, 0.9f, armLength);
+            c.Center = new Vector3(0, 0, armLength / 2);
+        });
+        armObject.AddComponent<BarrierStop>();
 
         // The guard's walk: out of the booth's door to the bus's front door, a look, and back.
         var door = new Vector3(halfWidth + 1.0f, 0, ArmAhead - 2.2f);
