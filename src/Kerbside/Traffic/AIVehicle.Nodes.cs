@@ -20,14 +20,22 @@ public sealed partial class AIVehicle
 
         if (currentNode.SceneObject.GetComponent<WayJunction>() is { } junction)
         {
-            if (waysActive) return;
+            if (waysActive)
+            {
+                if (MustYield()) AIBrake = true;
+                return;
+            }
+            var from = lastNode;
             nextNode = RandomWay(nextNode!, junction.wayCount);
+            NoteTurn(from, currentNode, nextNode);
             waysActive = true;
+            if (MustYield()) AIBrake = true;
             return;
         }
 
         nodeComponenet = currentNode.SceneObject.GetComponent<WayNode>();
         if (nodeComponenet is null) return;
+        _turningAcross = false;
         widthDistanceRefrash(nodeComponenet);
         bool otherEnd = (nodeComponenet.state == WayNode.NextPoint && myStatue == WayNode.PreviousPoint)
                         || (nodeComponenet.state == WayNode.PreviousPoint && myStatue == WayNode.NextPoint);

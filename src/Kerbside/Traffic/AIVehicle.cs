@@ -120,7 +120,7 @@ public sealed partial class AIVehicle : Component, ITrafficDriver
         AIAccel = AISteer = 0f;
         AIBrake = trafficStop = false;
         waitingTime = raycastSteer = stopTimer = targetAngle = hittingTimer = 0f;
-        RearGear = wayActive = waysActive = false;
+        RearGear = wayActive = waysActive = _turningAcross = false;
         _lastStep = -1f;
         OffLane = 0f;
         maxWidthDistance = 0f;

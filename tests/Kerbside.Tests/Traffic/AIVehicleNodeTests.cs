@@ -164,4 +164,34 @@ public class AIVehicleNodeTests
         rig.Step();
         Assert.Equal(reached, rig.Driver.currentNode == rig.Ahead.Transform);
     }
+
+    // way taken at the junction (metres right of the way in), heading of the bus 15 m ahead in the other lane → waits
+    [Theory]
+    [InlineData(-8f, 180f, true)]    // turning left across the bus coming the other way
+    [InlineData(8f, 180f, false)]    // turning right: the bus's lane is not crossed
+    [InlineData(-8f, 0f, false)]     // the bus going the same way, ahead
+    public void TurningAcrossTheOtherLane_WaitsForTheBusComingTheOtherWay(float wayRight, float busHeading, bool waits)
+    {
+        var rig = DriverRig.Build(40f, r =>
+        {
+            var from = new SceneObject("3");
+            from.Transform.Position = new Vector3(0, 0, -10);
+            from.AddComponent<WayNode>();
+            var j = new SceneObject("Junction");
+            j.Transform.Position = DriverRig.FromBumper(0, 4f);
+            var junction = j.AddComponent<WayJunction>();
+            var way = new SceneObject("1");
+            way.Transform.Position = j.Transform.Position + new Vector3(wayRight, 0, 0);
+            way.AddComponent<WayNode>(n => n.state = WayNode.NextPoint);
+            junction.AddWay(from.Transform);
+            junction.AddWay(way.Transform);
+            r.Driver.currentNode = r.Driver.lastNode = from.Transform;
+            r.Driver.nextNode = j.Transform;
+            var bus = DriverRig.Car("Bus", new Vector3(-3f, 0, 17f), DriverRig.Heading(busHeading));
+            ((ITrafficDriver)r.Driver).Player = bus.Transform;
+        });
+        rig.Step();
+        Assert.Equal("1", rig.Driver.nextNode!.Name);
+        Assert.Equal(waits, rig.Driver.AIBrake);
+    }
 }
