@@ -9,8 +9,10 @@ using RlMaterial = Raylib_cs.Material;
 namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
-/// The world's one lighting model, in a plain and an instanced variant: sun + ambient + up to 8 point or
-/// spot lights, the material's glow, then exp² fog. Uniform locations are looked up once.
+/// The world's one lighting model: sun + ambient + up to 8 point or spot lights, the material's glow, then
+/// exp² fog. Every draw is instanced, a lone object as one instance: a software rasteriser compiles machine
+/// code for each program and state it meets and keeps it, so a plain twin of each variant doubled both the
+/// stalls of first draws and that memory. Uniform locations are looked up once.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -32,21 +34,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string VertexPlain = """
-        #version 330
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
-        uniform mat4 mvp, matModel, matNormal;
-        uniform vec2 uvOffset, uvScale;
-        """ + VertexCommon + """
-        void main() {
-            shade(vec3(matModel * vec4(vertexPosition, 1.0)), mat3(matNormal) * vertexNormal);
-            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string VertexInstanced = """
+    private const string Vertex = """
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         in mat4 instanceTransform;
@@ -141,20 +129,20 @@ internal sealed unsafe class LitShader : IDisposable
     // A software rasteriser runs a loop over a uniform count to its array's full length (twice the frame's
     // cost, measured), so each variant has fixed counts of spot and point lights (see SlotsFor).
 
-    // Plain and instanced, with and without a texture, per count of lights and of spot lights among them,
-    // matt or glossy; compiled on first use.
-    private readonly Dictionary<(bool Instanced, bool Textured, int Lights, int Spots, bool Glossy), Variant> _variants = new();
+    // With and without a texture, per count of light slots and of spot slots among them, matt or glossy;
+    // compiled on first use (or drawn once while a scene loads, see ShaderWarmUp).
+    private readonly Dictionary<(bool Textured, int Lights, int Spots, bool Glossy), Variant> _variants = new();
     private CameraView? _frameView;
     private RenderSettings? _frameSettings;
     private Light? _frameSun;
     private int _frame;
 
-    private Variant Of(bool instanced, bool textured, IReadOnlyList<Light> lights, bool glossy)
+    private Variant Of(bool textured, IReadOnlyList<Light> lights, bool glossy)
     {
         int slots = Math.Min(lights.Count, MaxLights), spots = 0;
         for (int i = 0; i < slots; i++) if (lights[i].Type == LightType.Spot) spots++;
         var (lightSlots, spotSlots) = SlotsFor(slots, spots);
-        var v = VariantOf(instanced, textured, lightSlots, spotSlots, glossy);
+        var v = VariantOf(textured, lightSlots, spotSlots, glossy);
         if (v.Frame != _frame && _frameView is not null)
         {
             v.SetFrame(_frameView, _frameSettings!, _frameSun);
@@ -166,22 +154,24 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>
     /// Light and spot slots of the variant for a draw of <paramref name="lights"/> lights, <paramref name="spots"/>
     /// of them spot lights, the spare slots dark. Each variant met for the first time stalls that frame while
-    /// the driver compiles it, so counts are few: 0, 1, 2, 4 or 8 lights, and spot lights in pairs (a
-    /// coach's headlamps) or, past that, as many as there are.
+    /// the driver compiles it, and stays in memory, so counts are few: 0, 1, 2, 4 or 8 lights, and from 2 lights
+    /// on always 2 spot slots (a coach's headlamps; a point light in a spot slot shines the same, its cone
+    /// wide open). Past 2 spot lights they take as many slots as there are.
     /// </summary>
     internal static (int Lights, int Spots) SlotsFor(int lights, int spots)
     {
-        if (spots == 1 && lights < MaxLights) (lights, spots) = (lights + 1, 2);
-        return (lights <= 2 ? lights : lights <= 4 ? 4 : MaxLights, spots);
+        if (lights == 0 || (lights == 1 && spots == 0)) return (lights, 0);
+        int slots = Math.Max(lights, 2);
+        return (slots <= 2 ? 2 : slots <= 4 ? 4 : MaxLights, Math.Max(spots, 2));
     }
 
-    private Variant VariantOf(bool instanced, bool textured, int lights, int spots, bool glossy)
+    private Variant VariantOf(bool textured, int lights, int spots, bool glossy)
     {
-        var key = (instanced, textured, lights, spots, glossy);
+        var key = (textured, lights, spots, glossy);
         if (!_variants.TryGetValue(key, out var v))
         {
             string defines = $"#version 330\n#define LIGHTS {lights}\n#define SPOTS {spots}\n" + (textured ? "#define TEXTURED\n" : "") + (glossy ? "#define GLOSSY\n" : "");
-            _variants[key] = v = new Variant(instanced ? VertexInstanced : VertexPlain, defines + Fragment, instanced, lights, spots);
+            _variants[key] = v = new Variant(Vertex, defines + Fragment, lights, spots);
         }
         return v;
     }
@@ -191,10 +181,22 @@ internal sealed unsafe class LitShader : IDisposable
     /// reach what is drawn, the material's colour, texture, glow and texture placement. Returns the
     /// raylib material to draw with.
     /// </summary>
-    public RlMaterial Prepare(bool instanced, OurMaterial? m, Raylib_cs.Texture2D texture, IReadOnlyList<Light> lights)
+    public RlMaterial Prepare(OurMaterial? m, Raylib_cs.Texture2D texture, IReadOnlyList<Light> lights)
     {
-        var v = Of(instanced, m?.MainTexture is not null, lights, m is not null && m.GetFloat(Platform.Rendering.Materials.MaterialProperties.Glossiness) > 0);
+        var v = Of(m?.MainTexture is not null, lights, m is not null && m.GetFloat(Platform.Rendering.Materials.MaterialProperties.Glossiness) > 0);
         v.SetLights(lights);
+        v.SetSurface(m, texture);
+        return v.Material;
+    }
+
+    /// <summary>
+    /// The variant a draw of this surface with <paramref name="lights"/> light slots (<paramref name="spots"/> of them
+    /// for spot lights) would take, every slot dark, ready to draw: for drawing it once before play.
+    /// </summary>
+    public RlMaterial PrepareSlots(OurMaterial m, Raylib_cs.Texture2D texture, int lights, int spots)
+    {
+        var v = VariantOf(m.MainTexture is not null, lights, spots, m.GetFloat(Platform.Rendering.Materials.MaterialProperties.Glossiness) > 0);
+        v.SetLights([]);
         v.SetSurface(m, texture);
         return v.Material;
     }
@@ -226,7 +228,7 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly Vector2[] _cone;
         private readonly float[] _range;
 
-        public Variant(string vs, string fs, bool instanced, int slots, int spotSlots)
+        public Variant(string vs, string fs, int slots, int spotSlots)
         {
             _slots = slots;
             _spotSlots = spotSlots;
@@ -235,7 +237,7 @@ internal sealed unsafe class LitShader : IDisposable
             _shader = LoadShaderFromMemory(vs, fs);
             if (!IsShaderValid(_shader)) throw new InvalidOperationException("the lit shader did not compile (see the raylib log above)");
             // raylib streams one matrix per instance into the attribute named here.
-            if (instanced) _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(_shader, "instanceTransform");
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(_shader, "instanceTransform");
             _viewPos = Loc("viewPos"); _sunDir = Loc("sunDir"); _sunColor = Loc("sunColor"); _ambient = Loc("ambientColor");
             _fogColor = Loc("fogColor"); _fogDensity = Loc("fogDensity"); _emission = Loc("emission"); _unlit = Loc("unlit");
             _uvOffset = Loc("uvOffset"); _uvScale = Loc("uvScale"); _gloss = Loc("gloss");
@@ -259,16 +261,23 @@ internal sealed unsafe class LitShader : IDisposable
             SetShaderValue(_shader, _fogDensity, settings.EffectiveFogDensity, ShaderUniformDataType.Float);
         }
 
-        /// <summary>The first of <paramref name="lights"/> the variant has slots for: spot lights in its spot slots, then the rest.</summary>
+        /// <summary>
+        /// The first of <paramref name="lights"/> the variant has slots for: spot lights in its spot slots, then
+        /// the rest, point lights left over going into spot slots no spot light took.
+        /// </summary>
         public void SetLights(IReadOnlyList<Light> lights)
         {
             if (_slots == 0) return;
             int n = Math.Min(lights.Count, _slots), spot = 0, point = _spotSlots;
             for (int i = 0; i < n; i++)
+                if (lights[i].Type == LightType.Spot && spot < _spotSlots) Put(spot++, lights[i]);
+            int spotted = spot;
+            for (int i = 0; i < n; i++)
             {
                 var l = lights[i];
-                if (l.Type == LightType.Spot && spot < _spotSlots) Put(spot++, l);
-                else if (point < _slots) Put(point++, l);
+                if (l.Type == LightType.Spot && spotted-- > 0) continue;
+                if (point < _slots) Put(point++, l);
+                else Put(spot++, l);   // n is at most the slots, so a spot slot is free
             }
             for (; spot < _spotSlots; spot++) Dark(spot);
             for (; point < _slots; point++) Dark(point);

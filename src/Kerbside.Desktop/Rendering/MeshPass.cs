@@ -10,15 +10,13 @@ namespace Kerbside.Desktop.Rendering;
 
 /// <summary>
 /// Draws a camera's visible mesh renderers: opaque ones grouped by mesh, material and the set of lights
-/// that reach them (a group of several is one instanced draw), nearest group first so depth testing
-/// skips hidden pixels; then the blended ones one by one, farthest first. Grouping by light set means a
+/// that reach them (each group one instanced draw, a lone object as one instance: see LitShader), nearest
+/// group first so depth testing skips hidden pixels; then the blended ones one by one, farthest first. Grouping by light set means a
 /// draw carries only the lights that touch its objects: most of a town is out of every lamp's reach and
 /// draws with none, which is what keeps a software rasteriser's pixel cost down.
 /// </summary>
 internal sealed class MeshPass
 {
-    /// <summary>Smallest group drawn instanced; below it plain draws are cheaper than the instance buffer.</summary>
-    private const int InstancingThreshold = 3;
     /// <summary>Meshes whose half-diagonal is under this many metres share a group across light sets (see Join).</summary>
     private const float SharedBelow = 3f;
     /// <summary>The group key of the shared groups; light masks are never negative.</summary>
@@ -45,6 +43,7 @@ internal sealed class MeshPass
     /// <summary>Additive draws in a row of the back-to-front order, by mesh, material and light set.</summary>
     private readonly List<Group> _run = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _blended = new();
+    private readonly Matrix4x4[] _one = new Matrix4x4[1];
 
     public MeshPass(GpuCache gpu, LitShader shader)
     {
@@ -190,29 +189,15 @@ internal sealed class MeshPass
         bool twoSided = g.Material is { DoubleSided: true };
         if (twoSided) Rlgl.DisableBackfaceCulling();
         var tex = _gpu.Texture(g.Material?.MainTexture);
-        bool instanced = g.Transforms.Count >= InstancingThreshold;
         var lights = LightsOf(g.LightMask);
-        var material = _shader.Prepare(instanced, g.Material, tex, lights);
-        if (instanced)
-        {
-            int n = g.Transforms.Count;
-            if (g.Buffer.Length < n) g.Buffer = new Matrix4x4[Math.Max(n, g.Buffer.Length * 2)];
-            g.Transforms.CopyTo(g.Buffer);
-            DrawMeshInstanced(gpu, material, g.Buffer, n);
-            DrawCalls++;
-            LightsOnDraws += lights.Count;
-            Triangles += g.Mesh.TriangleCount * n;
-        }
-        else
-        {
-            foreach (var m in g.Transforms)
-            {
-                DrawMesh(gpu, material, m);
-                DrawCalls++;
-                LightsOnDraws += lights.Count;
-                Triangles += g.Mesh.TriangleCount;
-            }
-        }
+        var material = _shader.Prepare(g.Material, tex, lights);
+        int n = g.Transforms.Count;
+        if (g.Buffer.Length < n) g.Buffer = new Matrix4x4[Math.Max(n, g.Buffer.Length * 2)];
+        g.Transforms.CopyTo(g.Buffer);
+        DrawMeshInstanced(gpu, material, g.Buffer, n);
+        DrawCalls++;
+        LightsOnDraws += lights.Count;
+        Triangles += g.Mesh.TriangleCount * n;
         if (twoSided) Rlgl.EnableBackfaceCulling();
     }
 
@@ -231,8 +216,9 @@ internal sealed class MeshPass
         if (!_gpu.TryGetMesh(mesh, out var gpu)) return;
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         var lights = m.Unlit ? NoLights : LightsOf(LightMask(r, bounds));
-        var material = _shader.Prepare(instanced: false, m, _gpu.Texture(m.MainTexture), lights);
-        DrawMesh(gpu, material, transform);
+        var material = _shader.Prepare(m, _gpu.Texture(m.MainTexture), lights);
+        _one[0] = transform;
+        DrawMeshInstanced(gpu, material, _one, 1);
         DrawCalls++;
         LightsOnDraws += lights.Count;
         Triangles += mesh.TriangleCount;
