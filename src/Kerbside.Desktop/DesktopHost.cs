@@ -202,6 +202,8 @@ internal sealed class DesktopHost
             Console.WriteLine(stats.WorkReport());
             Console.WriteLine(slow.Report());
             Console.WriteLine(MemoryReport());
+            var (variants, warmMs) = renderer.LastWarmUp;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene load: {variants} new shader variants drawn in {warmMs:0} ms"));
         }
         DisposeSystems(engine);
         return shotFailed ? 1 : 0;

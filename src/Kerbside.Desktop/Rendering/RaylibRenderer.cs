@@ -38,6 +38,20 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         _shader = new LitShader();
         _meshes = new MeshPass(_gpu, _shader);
         _particles = new ParticlePass(_gpu);
+        _warmUp = new ShaderWarmUp(_gpu, _shader);
+    }
+
+    private readonly ShaderWarmUp _warmUp;
+
+    /// <summary>Shader variants drawn while the last scene loaded, and how long that took.</summary>
+    public (int Variants, double Ms) LastWarmUp { get; private set; }
+
+    /// <summary>Draws the new scene's shader variants once, behind the loading panel, so play does not stall on them.</summary>
+    public void SceneActivated(Engine engine, Platform.Scenes.Scene scene)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _warmUp.Run(_world.Renderers, _world.Lights);
+        LastWarmUp = (_warmUp.Drawn, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     /// <summary>Adds the renderer after the render world, so the views are worked out before it draws them.</summary>
