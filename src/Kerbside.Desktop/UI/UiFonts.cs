@@ -59,9 +59,23 @@ internal sealed class UiFonts : IDisposable
                 return fonts;
             }
             SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(f);
             fonts[i] = f;
         }
         return fonts;
+    }
+
+    /// <summary>
+    /// raylib keeps a bitmap of every glyph beside the atlas (2.7 MB over the ten atlases), for drawing text
+    /// into images on the CPU; drawing and measuring read only the atlas and the glyphs' metrics.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font f)
+    {
+        for (int g = 0; g < f.GlyphCount; g++)
+        {
+            UnloadImage(f.Glyphs[g].Image);
+            f.Glyphs[g].Image = default;   // unloading the font later skips it
+        }
     }
 
     public void Dispose()
