@@ -48,9 +48,18 @@ internal sealed class UiFonts : IDisposable
             Array.Fill(fonts, GetFontDefault());
             return fonts;
         }
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"ui: font {path} could not be read ({e.Message}); using the built-in pixel font");
+            Array.Fill(fonts, GetFontDefault());
+            ok = false;
+            return fonts;
+        }
         for (int i = 0; i < Sizes.Length; i++)
         {
-            var f = LoadFontEx(path, Sizes[i], Codepoints, Codepoints.Length);
+            var f = FontAtlas.Load(file, Sizes[i], Codepoints);
             if (!IsFontValid(f))
             {
                 log.WriteLine($"ui: font {path} could not be read at {Sizes[i]} px; using the built-in pixel font");
@@ -59,23 +68,9 @@ internal sealed class UiFonts : IDisposable
                 return fonts;
             }
             SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-            DropGlyphImages(f);
             fonts[i] = f;
         }
         return fonts;
-    }
-
-    /// <summary>
-    /// raylib keeps a bitmap of every glyph beside the atlas (2.7 MB over the ten atlases), for drawing text
-    /// into images on the CPU; drawing and measuring read only the atlas and the glyphs' metrics.
-    /// </summary>
-    private static unsafe void DropGlyphImages(Font f)
-    {
-        for (int g = 0; g < f.GlyphCount; g++)
-        {
-            UnloadImage(f.Glyphs[g].Image);
-            f.Glyphs[g].Image = default;   // unloading the font later skips it
-        }
     }
 
     public void Dispose()
