@@ -35,6 +35,9 @@ internal sealed class MeshPass
     private readonly GpuCache _gpu;
     private readonly LitShader _shader;
     private readonly Dictionary<(OurMesh, OurMaterial?, int), Group> _groups = new();
+    /// <summary>Groups forgotten, kept with their lists for the next key: at night light sets come and go all the time.</summary>
+    private readonly Stack<Group> _spare = new();
+    private readonly List<(OurMesh, OurMaterial?, int)> _gone = new();
     private readonly List<Light> _reaching = new();
     private static readonly List<Light> NoLights = new();
     private IReadOnlyList<Light> _viewLights = [];
@@ -115,9 +118,23 @@ internal sealed class MeshPass
             Rlgl.EnableDepthMask();
         }
 
-        // Forget groups of meshes that left the scene, so the table does not grow without end.
-        if (_groups.Count > 4 * Math.Max(64, _order.Count))
-            foreach (var key in _groups.Where(p => p.Value.Transforms.Count == 0).Select(p => p.Key).ToArray()) _groups.Remove(key);
+        if (_groups.Count > 4 * Math.Max(64, _order.Count)) ForgetUnused();
+    }
+
+    /// <summary>Forgets the groups nothing was drawn in, so the table does not grow without end.</summary>
+    private void ForgetUnused()
+    {
+        _gone.Clear();
+        foreach (var (key, g) in _groups)
+            if (g.Transforms.Count == 0) _gone.Add(key);
+        foreach (var key in _gone)
+        {
+            var g = _groups[key];
+            _groups.Remove(key);
+            (g.Mesh, g.Material) = (null!, null);
+            _spare.Push(g);
+        }
+        _gone.Clear();
     }
 
     /// <summary>
@@ -170,7 +187,11 @@ internal sealed class MeshPass
     private Group GroupFor(OurMesh mesh, OurMaterial? mat, int key)
     {
         if (!_groups.TryGetValue((mesh, mat, key), out var g))
-            _groups[(mesh, mat, key)] = g = new Group { Mesh = mesh, Material = mat, LightMask = key };
+        {
+            g = _spare.Count > 0 ? _spare.Pop() : new Group();
+            (g.Mesh, g.Material, g.LightMask) = (mesh, mat, key);
+            _groups[(mesh, mat, key)] = g;
+        }
         return g;
     }
 
