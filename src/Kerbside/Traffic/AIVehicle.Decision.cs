@@ -138,8 +138,8 @@ public sealed partial class AIVehicle
             }
         }
 
-        // No throttle over the next bend's speed, the brakes well over it: a vehicle too fast for a bend slides wide across the lanes.
-        float bend = nextNode is not null && !RearGear ? BendSpeed(nextNode) : float.PositiveInfinity;
+        // No throttle over the next bend's (or junction's) speed, the brakes well over it: a vehicle too fast for a bend slides wide across the lanes.
+        float bend = nextNode is not null && !RearGear ? MathF.Min(BendSpeed(nextNode), JunctionTurnSpeed()) : float.PositiveInfinity;
         float speed = vehicleSpeed / TrafficVehicleDrive.SpeedFactor;
         if (speed > bend * 1.25f) AIBrake = true;
         if (!AIBrake && !RearGear) AIAccel = speed > bend ? 0f : currentFwdSpeed / 50f;

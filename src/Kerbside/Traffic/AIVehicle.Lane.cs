@@ -84,4 +84,30 @@ public sealed partial class AIVehicle
         float t = ab.LengthSquared() < 1e-4f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
         return Vector3.Distance(p, a + ab * t);
     }
+
+    /// <summary>Speed (m/s) within <see cref="JunctionApproach"/> metres of a junction of three or more ways, its way not yet chosen: one for any turn there.</summary>
+    public const float JunctionSpeed = 5.5f;
+    public const float JunctionApproach = 15f;
+    /// <summary>Sideways grip a turn at a junction is taken at, m/s²: more than a long bend's, the turn is short.</summary>
+    public const float TurnGrip = 3f;
+
+    /// <summary>
+    /// The speed (m/s) for the junction ahead or the turn being made in it; infinite elsewhere. Taken at town speed, a turn
+    /// out of a side road swung wide into the other lane, nose to nose with the traffic waiting there.
+    /// </summary>
+    public float JunctionTurnSpeed()
+    {
+        if (nextNode is { } next && next.SceneObject.GetComponent<WayJunction>() is { wayCount: >= 3 }
+            && Vector3.Distance(Origin.Position, next.Position) < JunctionApproach)
+            return JunctionSpeed;
+        if (currentNode is not { } at || at.SceneObject.GetComponent<WayJunction>() is null) return float.PositiveInfinity;
+        if (lastNode is not { } from || nextNode is not { } first || first == at) return float.PositiveInfinity;
+        var a = (at.Position - from.Position) with { Y = 0f };
+        var b = (first.Position - at.Position) with { Y = 0f };
+        float la = a.Length(), lb = b.Length();
+        if (la < 0.1f || lb < 0.1f) return float.PositiveInfinity;
+        float turn = MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f));
+        if (turn < 0.2f) return float.PositiveInfinity;
+        return MathF.Sqrt(TurnGrip * MathF.Min(la, lb) / turn);
+    }
 }

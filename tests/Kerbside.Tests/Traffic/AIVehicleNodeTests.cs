@@ -194,4 +194,30 @@ public class AIVehicleNodeTests
         Assert.Equal("1", rig.Driver.nextNode!.Name);
         Assert.Equal(waits, rig.Driver.AIBrake);
     }
+
+    // ways at the junction, metres ahead of the bumper, coming up at 7.5 m/s → slowing for it
+    [Theory]
+    [InlineData(3, 10f, true)]
+    [InlineData(3, 30f, false)]    // still far off
+    [InlineData(2, 10f, false)]    // two ways joined: no turn to slow for
+    public void ComingUpToAJunction_SlowsForWhateverTurnItTakesThere(int ways, float ahead, bool slows)
+    {
+        var rig = DriverRig.Build(40f, r =>
+        {
+            var j = new SceneObject("Junction");
+            j.Transform.Position = DriverRig.FromBumper(0, ahead);
+            var junction = j.AddComponent<WayJunction>();
+            for (int i = 0; i < ways; i++)
+            {
+                var w = new SceneObject("1");
+                w.Transform.Position = j.Transform.Position + new Vector3(10 * (i - 1), 0, 8);
+                junction.AddWay(w.AddComponent<WayNode>().Transform);
+            }
+            r.Driver.nextNode = j.Transform;
+        });
+        rig.Driver.vehicleSpeed = 7.5f * TrafficVehicleDrive.SpeedFactor;
+        rig.Step(2);
+        Assert.Equal(slows, rig.Driver.AIAccel == 0f);
+        Assert.Equal(slows, rig.Driver.AIBrake);
+    }
 }
