@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<RayHit> _collected = new();
     private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
+    private SphereShape? _probe;
 
     /// <summary>The nearest collider along a ray within <paramref name="maxDistance"/> metres.</summary>
     /// <param name="ignore">A body whose colliders the ray passes through (its own vehicle, say).</param>
@@ -113,6 +114,28 @@ public sealed partial class PhysicsWorld
         }
         found.Sort(static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
         return found.ToArray();
+    }
+
+    /// <summary>Whether a sphere overlaps a solid collider without a body on the mask's layers (no list is made).</summary>
+    public bool CheckSphereStatic(Vector3 center, float radius, int layerMask = Layers.All)
+    {
+        if (!Rigidbody.IsFinite(center) || !(radius > 0f) || !float.IsFinite(radius)) return false;
+        FlushChanges();
+        _query.Set(layerMask, hitTriggers: false, ignore: null, staticOnly: true);
+        var ball = _probe ??= new SphereShape(radius);
+        if (ball.Radius != radius) ball.Radius = radius;
+        _overlapCandidates.Clear();
+        _world.DynamicTree.Query(_overlapCandidates, new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius)));
+        JVector c = center;
+        var identity = JQuaternion.Identity;
+        foreach (var proxy in _overlapCandidates)
+        {
+            if (proxy is not RigidBodyShape shape || !_query.Accepts(proxy)) continue;
+            var ori = shape.RigidBody.Orientation;
+            var pos = shape.RigidBody.Position;
+            if (NarrowPhase.Overlap(ball, shape, identity, ori, c, pos)) return true;
+        }
+        return false;
     }
 
     /// <summary>The wheels' ray: nearest non-trigger collider not on <paramref name="own"/>.</summary>

@@ -6,7 +6,8 @@ namespace Kerbside.Platform.Kits.VehiclePhysics;
 
 /// <summary>
 /// Keeps a follow camera out of the scenery. The camera's way out from the vehicle runs straight up from the point
-/// it looks at to the camera's height, then across to where the camera wants to be; a sphere swept along that way
+/// it looks at to the camera's height, then across to where the camera wants to be (or, under an overhang, straight
+/// out to that spot when that gets further); a sphere swept along that way
 /// against static colliders (buildings, trunks, walls, the ground, and the query-only canopies) finds how far out
 /// it may go, and the camera stops in front of what is in the way. It comes in at once (so it never shows the inside
 /// of a wall) and goes back out gently, so a post sliding past does not make it jitter.
@@ -15,6 +16,9 @@ public sealed class CameraClearance
 {
     /// <summary>Radius of the swept sphere, metres: room for the camera's near plane.</summary>
     public const float Radius = 0.35f;
+
+    /// <summary>Metres the run across is lowered by at a time when it would start inside something.</summary>
+    private const float StepDown = 0.5f;
 
     private float _reach = float.PositiveInfinity;
 
@@ -56,14 +60,30 @@ public sealed class CameraClearance
     /// <summary>The way's rise (metres up from the look point, cut short under an overhang), its run across, and how far along it is clear.</summary>
     private (float Rise, Vector3 Across, float Clear) Way(PhysicsWorld world, Vector3 look, Vector3 wanted)
     {
-        float rise = MathF.Max(0f, wanted.Y - look.Y);
+        float fullRise = MathF.Max(0f, wanted.Y - look.Y);
+        float rise = fullRise;
         var across = wanted - look - Vector3.UnitY * rise;
         // Something overhead cuts the rise short: the camera keeps below it, as far across as it can.
         rise = Sweep(world, look, Vector3.UnitY, rise);
+        // A sweep passes through what it starts in, so the run across starts clear of everything: lower if need be
+        // (a coach scraping along a low wall or under a branch), or as it is when even the look point is inside.
+        for (float r = rise; r > 0f; r = MathF.Max(0f, r - StepDown))
+        {
+            if (world.CheckSphereStatic(look + Vector3.UnitY * r, Radius, Mask)) continue;
+            rise = r;
+            break;
+        }
         var pivot = look + Vector3.UnitY * rise;
         float run = across.Length();
         float clearAcross = run > 1e-4f ? Sweep(world, pivot, across / run, run) : 0f;
-        return (rise, across, rise + clearAcross);
+        if (rise >= fullRise - 0.01f) return (rise, across, rise + clearAcross);
+        // Under a branch or an eave the way up is cut short and the run across would pass low, through the
+        // vehicle's own body: the straight line out to the spot may get further.
+        var straight = wanted - look;
+        float length = straight.Length();
+        float clearStraight = length > 1e-4f ? Sweep(world, look, straight / length, length) : 0f;
+        float bent = Vector3.Distance(Along(look, rise, across, rise + clearAcross), look);
+        return clearStraight > bent ? (0f, straight, clearStraight) : (rise, across, rise + clearAcross);
     }
 
     private float Sweep(PhysicsWorld world, Vector3 from, Vector3 direction, float length)
