@@ -22,6 +22,9 @@ public sealed class CameraClearance
 
     private float _reach = float.PositiveInfinity;
 
+    /// <summary>Off, the camera stands where it wants to, in the scenery or not.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Layers whose static colliders the camera keeps out of.</summary>
     public int Mask { get; set; } = Layers.All;
 
@@ -40,6 +43,7 @@ public sealed class CameraClearance
     /// </summary>
     public Vector3 Place(PhysicsWorld world, Vector3 look, Vector3 wanted, float dt)
     {
+        if (!Enabled) return wanted;
         var (rise, across, clear) = Way(world, look, wanted);
         float full = rise + across.Length();
         if (!(clear < _reach) && float.IsFinite(_reach))
