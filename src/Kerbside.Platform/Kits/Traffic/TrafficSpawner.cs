@@ -58,7 +58,8 @@ public sealed class TrafficSpawner : Component
     public float blockSpeed = 2f;
     /// <summary>
     /// A vehicle more than <see cref="offLaneMetres"/> off its lane for <see cref="offLaneSeconds"/> has left the road (pushed onto the
-    /// grass, turned across the lanes) and is taken up once out of view; in view it is left to find its way back.
+    /// grass, turned across the lanes) and is taken up once out of view; in view it is given twice as long to find its way back
+    /// (one backing about off the road in front of the coach stood there for good).
     /// </summary>
     public float offLaneMetres = 2.5f;
     public float offLaneSeconds = 4f;
@@ -140,8 +141,8 @@ public sealed class TrafficSpawner : Component
         _standing[i] = standing ? _standing[i] + checkInterval : 0f;
         bool slow = body is not null && body.Velocity.LengthSquared() < blockSpeed * blockSpeed;
         _blocking[i] = slow && driver is { Held: false } && Blocks(vehicle.Transform) ? _blocking[i] + checkInterval : 0f;
-        if (_still[i] >= stuckSeconds || _standing[i] >= 2f * jamSeconds || _blocking[i] >= 2f * blockSeconds) return true;
         _offLane[i] = driver is not null && driver.OffLane > offLaneMetres ? _offLane[i] + checkInterval : 0f;
+        if (_still[i] >= stuckSeconds || _standing[i] >= 2f * jamSeconds || _blocking[i] >= 2f * blockSeconds || _offLane[i] >= 2f * offLaneSeconds) return true;
         bool inView = _looks[i] is { IsVisible: true };
         if (_blocking[i] >= blockSeconds && !inView) return true;
         if (_offLane[i] >= offLaneSeconds && !inView) return true;
