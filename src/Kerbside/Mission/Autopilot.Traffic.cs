@@ -31,6 +31,8 @@ public sealed partial class Autopilot
     /// <summary>Sine of the angle to the bus's way past which a vehicle counts as crossing it, and how far ahead its crossing is foreseen, s.</summary>
     public float CrossingHeading = 0.6f;
     public float CrossingSeconds = 1.2f;
+    /// <summary>Metres outside the path within which a vehicle turned across it is foreseen: about a lane.</summary>
+    public float CrossingReach = 3.5f;
 
     private const float BusHalfLength = 6.2f;
     private const float BusHalfWidth = 1.25f;
@@ -67,8 +69,9 @@ public sealed partial class Autopilot
             // Coming the other way in the lane a pass would use.
             if (along < -0.5f && rel.X < -1f && rel.X > -PassingShift - TrafficCorridor) oncoming = true;
             float side = MathF.Abs(rel.X) - across;
-            // One turned well across the bus's way (turning in, swerving back to its lane) counts where it is about to be.
-            if (MathF.Abs(facing.X) > CrossingHeading)
+            // One turned well across the bus's way (turning in, swerving back to its lane) counts where it is about to be,
+            // from the next lane in: one farther off is coming round a corner, not across.
+            if (MathF.Abs(facing.X) > CrossingHeading && side < corridor + CrossingReach)
             {
                 float soon = rel.X + Transform.InverseTransformDirection(body.Velocity).X * CrossingSeconds;
                 side = MathF.Min(side, (soon > 0f) != (rel.X > 0f) ? -across : MathF.Abs(soon) - across);
