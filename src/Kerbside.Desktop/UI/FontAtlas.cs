@@ -1,12 +1,13 @@
+using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Kerbside.Desktop.UI;
 
 /// <summary>
-/// A font rasterised at one size into an atlas packed in shelves, as tall as its glyphs need. raylib's own
-/// loader rounds the atlas up to powers of two with 4 px round each glyph: the ten atlases took 6.3 million
-/// texels, about 13 MB, for 1.4 million texels of glyphs. The glyphs are the same bitmaps either way.
+/// A font rasterised at one size into an atlas packed in shelves, 2 px round each glyph. raylib's own loader
+/// leaves 4 px round each and sizes the atlas from the glyphs' area with room to spare: the ten atlases took
+/// 6.3 million texels, about 13 MB, for 1.4 million texels of glyphs. The glyphs are the same bitmaps either way.
 /// </summary>
 internal static unsafe class FontAtlas
 {
@@ -37,7 +38,8 @@ internal static unsafe class FontAtlas
             x += w;
             shelf = Math.Max(shelf, h);
         }
-        int height = Math.Max(1, y + shelf);
+        // Sides in powers of two: llvmpipe samples those faster, and text is a good part of a frame's pixels.
+        int height = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, y + shelf));
 
         // White with the glyph's coverage as alpha, as raylib's atlases are.
         var texels = new byte[width * height * 2];
