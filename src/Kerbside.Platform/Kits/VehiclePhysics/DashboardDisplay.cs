@@ -55,7 +55,8 @@ public sealed class DashboardDisplay : Component
     {
         var root = new SceneObject("Dashboard", canvas);
         root.AddComponent<UiRect>().Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(330, 176));
-        root.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.06f, 0.08f, 0.72f); i.CornerRadius = 18f; });
+        // Nearly opaque: at 0.72 a walker or a post passing close behind it read as drawn over the dial.
+        root.AddComponent<UiImage>(i => { i.Color = new Color(0.05f, 0.06f, 0.08f, 0.9f); i.CornerRadius = 18f; });
 
         // The dial turns about its own centre, so its pivot is the middle.
         var dialAt = new Vector2(18 + 70, 0);
