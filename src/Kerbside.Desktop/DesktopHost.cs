@@ -121,6 +121,8 @@ internal sealed class DesktopHost
     {
         var game = _options.Game;
         int seed = game.Seed ?? Random.Shared.Next();
+        // So a run that went wrong can be played again: the seed picks the layouts and the traffic.
+        if (game.Seed is null) _log.WriteLine($"seed {seed} (--seed {seed} starts the first level played with the same layouts and traffic)");
         var engine = GameBoot.CreateEngine(game, prefs, _log, _options.Unattended, seed);
         using var input = new RaylibInputSource(X11PointerButtons.TryOpen(_log));
         engine.Input.Source = input;
