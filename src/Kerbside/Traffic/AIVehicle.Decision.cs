@@ -116,8 +116,15 @@ public sealed partial class AIVehicle
             CopyHeldBrake(hit);
         }
 
+        // A bay the coach is in is kept clear: held short of it, and out of it backing; one already over it drives on out,
+        // braking only for the coach in its path, not for standing beside it.
+        bool inCoachBay = player is not null && InCoachBay();
+        if (!inCoachBay && player is not null && (stopTimer == Reverse ? vehicleSpeed > 0f && CoachBayInWay(backing: true) : CoachBayInWay(backing: false)))
+            AIBrake = true;
+
         // Backing away from the bus is how a vehicle it holds gets loose: braking for the bus then would pin them both.
-        if (player is not null && stopTimer != Reverse && (Vector3.Distance(Origin.Position, player.Position) < PlayerBrakeDistance || PlayerInPath())) AIBrake = true;
+        if (player is not null && stopTimer != Reverse
+            && ((!inCoachBay && Vector3.Distance(Origin.Position, player.Position) < PlayerBrakeDistance) || PlayerInPath())) AIBrake = true;
 
         if (RearGear)
         {
