@@ -8,7 +8,9 @@ namespace Kerbside.Mission.Setup;
 
 /// <summary>
 /// The roof rack on a bus: it carries the level's luggage with the bus and lets all of it go when the bus
-/// tips past <see cref="tipAngle"/> or hits something (not the ground) at <see cref="hardHitSpeed"/> or more.
+/// tips past <see cref="tipAngle"/> or drives into something (not the ground) at <see cref="hardHitSpeed"/> or more.
+/// A knock counts the bus's own share of the closing speed: a car running into a bus that stands or creeps
+/// shakes nothing loose, since the player could not have avoided it.
 /// What falls keeps the speed the bus had a step before the knock, plus a shove off the roof.
 /// </summary>
 public sealed class RoofRack : Component
@@ -79,9 +81,12 @@ public sealed class RoofRack : Component
         if (ReleasedBecause is not null || collision.SceneObject.CompareTag(SceneTags.Terrain)) return;
         if (collision.SceneObject.GetComponent<RoofLoad>() is not null) return;
         float closing = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.Normal));
-        if (closing < hardHitSpeed) return;
+        // The normal points from the other body to the bus, so the bus's speed into it is along -normal.
+        float driven = MathF.Max(0f, Vector3.Dot(_lastVelocity, -collision.Normal));
+        float knock = MathF.Min(closing, driven);
+        if (knock < hardHitSpeed) return;
         Release("hit");
-        Engine.Log.WriteLine($"the luggage came off the roof: the bus hit '{collision.SceneObject.Name}' {Side(collision.SceneObject.Transform.Position)} at {closing:0.0} m/s");
+        Engine.Log.WriteLine($"the luggage came off the roof: the bus hit '{collision.SceneObject.Name}' {Side(collision.SceneObject.Transform.Position)} at {knock:0.0} m/s");
     }
 
     protected override void OnLateUpdate()

@@ -19,7 +19,7 @@ public class RoofRackTests
     }
 
     /// <summary>A box "bus" tagged Player (no gravity, so it slides freely) with a rack and one suitcase on it, and a wall ahead.</summary>
-    private static Rig Build(float speed = 0f)
+    private static Rig Build(float speed = 0f, (float from, float speed)? car = null)
     {
         var rig = new Rig();
         rig.Scene = new SetupScene(_ =>
@@ -30,6 +30,12 @@ public class RoofRackTests
             rig.Bus.Tag = SceneTags.Player;
             rig.Bus.Body().UseGravity = false;
             rig.Bus.Body().Velocity = new Vector3(0, 0, speed);
+            if (car is { } c)
+            {
+                var other = Make.Box("car", new Vector3(0, 1f, c.from), new Vector3(1.8f, 1.4f, 4.2f), mass: 1400f);
+                other.Body().UseGravity = false;
+                other.Body().Velocity = new Vector3(0, 0, c.speed);
+            }
             rig.Rack = rig.Bus.AddComponent<RoofRack>(r => r.roofHeight = 1.5f);
             var load = Make.Box("suitcase", new Vector3(0, 10, 0), new Vector3(0.7f, 0.4f, 1f), mass: 18f);
             load.Body().IsKinematic = true;
@@ -87,5 +93,18 @@ public class RoofRackTests
             // It keeps going the way the bus was going before the knock.
             Assert.True(rig.Load.Transform.Position.Z > rig.Bus.Transform.Position.Z - 2f + 0.5f);
         }
+    }
+
+    [Theory]
+    [InlineData(0f, -12f, 14f, false)] // a car runs into the standing bus from behind
+    [InlineData(1f, -12f, 14f, false)] // ... or into one creeping forward
+    [InlineData(3f, 14f, -10f, false)] // a car coming the other way drives into a slow bus
+    [InlineData(10f, 12f, 0f, true)]  // the bus drives into a car standing ahead
+    public void AKnockCountsTheBussOwnSpeedIntoIt(float busSpeed, float carFrom, float carSpeed, bool drops)
+    {
+        var rig = Build(busSpeed, (carFrom, carSpeed));
+        rig.Scene.Seconds(1.5f);
+        Assert.Equal(drops, rig.Load.Dropped);
+        if (drops) Assert.Single(rig.Scene.Log.Lines, l => l.Contains("luggage") && l.Contains("hit 'car' ahead"));
     }
 }
