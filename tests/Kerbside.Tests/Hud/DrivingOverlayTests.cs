@@ -37,6 +37,22 @@ public class DrivingOverlayTests
         Assert.False(overlay.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARetry_OpensTheOverlayTheWayThePlayerLeftIt(bool putAway)
+    {
+        var (game, input, _, _) = Level();
+        input.Click(MouseButton.Left);
+        game.Frames(2);
+        if (putAway) { input.Tap(Key.O); game.Frames(2); }
+
+        game.Manager.Retry();
+        game.Frames(5);
+        var again = game.Engine.FindFirst<DrivingOverlay>(includeInactive: true)!;
+        Assert.Equal(!putAway, again.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void HoldingThePedalAndASteerButton_DrivesTheBus_UntilLetGo()
     {

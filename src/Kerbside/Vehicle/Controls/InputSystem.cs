@@ -71,7 +71,7 @@ public sealed partial class InputSystem : Component
         yield return WaitFrameEnd.Instance;
         controller = GetComponent<VehicleController>() ?? Engine.FindFirst<VehicleController>();
         if (autoSwitch) controllType = InputType.Mobile;
-        overlayHidden = controllType == InputType.Keyboard;
+        overlayHidden = OverlayChoice.Of(Engine).Hidden ?? controllType == InputType.Keyboard;
         ShowOverlay();
     }
 
@@ -87,14 +87,9 @@ public sealed partial class InputSystem : Component
         _lastMouse = mouse;
         if (overlayHidden && (input.GetMouseButtonDown(Platform.Input.MouseButton.Left) || _mouseTravel > mouseWakeDistance))
         {
-            overlayHidden = false;
-            ShowOverlay();
+            ChooseOverlay(hidden: false);
         }
-        if (input.GetKeyDown(ControlKeys.Overlay))
-        {
-            overlayHidden = !overlayHidden;
-            ShowOverlay();
-        }
+        if (input.GetKeyDown(ControlKeys.Overlay)) ChooseOverlay(!overlayHidden);
 
         if (accelInput)
         {
@@ -163,6 +158,13 @@ public sealed partial class InputSystem : Component
     }
 
     private void ShowOverlay() => mobileControlls?.SetActive(!overlayHidden);
+
+    private void ChooseOverlay(bool hidden)
+    {
+        overlayHidden = hidden;
+        OverlayChoice.Of(Engine).Hidden = hidden;
+        ShowOverlay();
+    }
 
     /// <summary>The scheme in use: 0 arrows, 1 steering wheel, 2 tilt.</summary>
     public int Scheme => accelInput ? 2 : sWheelControl ? 1 : 0;
