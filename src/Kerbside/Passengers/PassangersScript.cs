@@ -19,6 +19,10 @@ public sealed partial class PassangersScript : Component, IPassengerBoarding
     public const float StopSpeedKmh = 5f;
     /// <summary>The bus must face the stop's way within about 25.8 degrees.</summary>
     public const float FacingDot = 0.9f;
+    /// <summary>How far the bus's middle may stand off the bay's middle, across and along it: the coach then
+    /// hangs at most about 0.6 m over a side line or 2 m past an end of the painted bay.</summary>
+    public const float MiddleOffAcross = Content.Levels.Models.BusStopModel.BayRoomAcross / 2 + 0.6f,
+        MiddleOffAlong = Content.Levels.Models.BusStopModel.BayRoomAlong / 2 + 2f;
     public const int SeatsPerBoarding = 2;
     /// <summary>A pick-up with no free seats releases the bus after this long.</summary>
     public const float NoSeatsRelease = 3f;
@@ -47,6 +51,9 @@ public sealed partial class PassangersScript : Component, IPassengerBoarding
 
     /// <summary>The stop whose bay (its marker) lies under the bus's middle this frame, or null.</summary>
     public SceneObject? BayUnderBus { get; private set; }
+
+    /// <summary>The bus stands mostly inside <see cref="BayUnderBus"/>'s paint (its bay is lit then).</summary>
+    public bool PlacedInBay { get; private set; }
 
     /// <summary>What keeps the stop in <see cref="BayUnderBus"/> from being served, or that it is being served.</summary>
     public StopHint BayHint { get; private set; }
@@ -86,6 +93,7 @@ public sealed partial class PassangersScript : Component, IPassengerBoarding
     {
         DistanceCovered();
         BayUnderBus = null;
+        PlacedInBay = false;
         BayHint = StopHint.None;
         if (LevelOverOrPaused) return;
         DetectStop();
@@ -117,10 +125,13 @@ public sealed partial class PassangersScript : Component, IPassengerBoarding
             var parent = hit.Collider.Transform.Parent;
             if (parent is null || parent.SceneObject != stop) continue;
             BayUnderBus = stop;
+            // The ray only sees the middle over the paint; the coach must stand mostly inside it too.
+            var place = PlaceInBay(hit.Collider.Transform);
+            PlacedInBay = place == StopHint.None;
             bool slow = SpeedKmh < StopSpeedKmh, facing = Vector3.Dot(Transform.Forward, parent.Forward) > FacingDot;
-            if (!slow || !facing)
+            if (!slow || !facing || !PlacedInBay)
             {
-                BayHint = slow ? StopHint.StraightenUp : StopHint.SlowDown;
+                BayHint = !slow ? StopHint.SlowDown : !facing ? StopHint.StraightenUp : place;
                 continue;
             }
             BayHint = StopHint.Serving;
@@ -133,6 +144,21 @@ public sealed partial class PassangersScript : Component, IPassengerBoarding
             parked = true;
             return;
         }
+    }
+
+    /// <summary>Where the bus's middle stands off the bay's: <see cref="StopHint.None"/> when close enough to serve.</summary>
+    private StopHint PlaceInBay(Transform marker)
+    {
+        var offset = Transform.Position - marker.Position;
+        var along = marker.Forward;
+        along.Y = 0f;
+        along = along.LengthSquared() > 1e-8f ? Vector3.Normalize(along) : Vector3.UnitZ;
+        float z = Vector3.Dot(offset, along);
+        float x = Vector3.Dot(offset, new Vector3(along.Z, 0f, -along.X));
+        if (MathF.Abs(x) > MiddleOffAcross) return StopHint.OverTheLine;
+        if (z > MiddleOffAlong) return StopHint.BackUp;
+        if (z < -MiddleOffAlong) return StopHint.PullIn;
+        return StopHint.None;
     }
 
     private float SpeedKmh => kitCar ? kitCar!.CurrentSpeed : 0f;

@@ -3,8 +3,8 @@ using Kerbside.Platform.Objects;
 namespace Kerbside.Passengers;
 
 /// <summary>
-/// The bay painted on the road at a stop, which is its marker: it lights up while the bus's middle is over it,
-/// exactly when the passenger service sees the bus in it, so what the driver sees is what the service checks.
+/// The bay painted on the road at a stop, which is its marker: it lights up while the bus stands mostly inside it,
+/// exactly when the passenger service sees the bus placed to be served, so what the driver sees is what the service checks.
 /// Sits on the stop object; <see cref="Title"/> is the name the driver is shown.
 /// </summary>
 public sealed class StopBay : Component
@@ -22,7 +22,7 @@ public sealed class StopBay : Component
     protected override void OnLateUpdate()
     {
         if (!_service) _service = Engine.FindFirst<PassangersScript>();
-        Show(_service is not null && _service.BayUnderBus == SceneObject);
+        Show(_service is not null && _service.BayUnderBus == SceneObject && _service.PlacedInBay);
     }
 
     private void Show(bool lit)

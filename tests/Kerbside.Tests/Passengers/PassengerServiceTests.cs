@@ -35,28 +35,34 @@ public class PassengerServiceTests
         Assert.True(rig.Stops[0].Stop.GetComponent<StopBay>()!.IsLit);
     }
 
-    // Metres off the bay's middle (across, along) → is the bus in the bay? The bay is the coach plus 1.2 m each side
-    // (about a lane) and 2 m at each end, and the bus is in it when its middle is.
+    // Metres off the bay's middle (across, along) → what the standing bus is told. The bay is the coach plus 1.2 m
+    // each side and 2 m at each end; the ray sees the bus over it while its middle is, but the stop serves (and the
+    // bay lights) only when the coach is mostly inside: at most about 0.6 m over a side line or 2 m past an end.
     [Theory]
-    [InlineData(0f, 0f, true)]
-    [InlineData(2.3f, 7.9f, true)]
-    [InlineData(-2.3f, -7.9f, true)]
-    [InlineData(2.6f, 0f, false)]
-    [InlineData(0f, 8.2f, false)]
-    [InlineData(0f, -8.2f, false)]
-    public void TheBay_IsLitExactlyWhenTheBusIsInIt_AndOnlyThenServes(float across, float along, bool inside)
+    [InlineData(0f, 0f, StopHint.Serving)]
+    [InlineData(1.7f, 3.9f, StopHint.Serving)]
+    [InlineData(-1.7f, -3.9f, StopHint.Serving)]
+    [InlineData(2.3f, 0f, StopHint.OverTheLine)]
+    [InlineData(0f, 6f, StopHint.BackUp)]
+    [InlineData(0f, -6f, StopHint.PullIn)]
+    [InlineData(2.6f, 0f, StopHint.None)]
+    [InlineData(0f, 8.2f, StopHint.None)]
+    public void TheBay_LightsAndServesOnlyWithTheCoachMostlyInIt(float across, float along, StopHint standing)
     {
         var rig = new ServiceRig("PD");
         StandInBus.Place(rig.Bus, ServiceRig.Lane + new Vector3(across, 0, along), 0f);
         StandInBus.SetSpeed(rig.Bus, 12f);
         rig.Frames(2);
         var bay = rig.Stops[0].Stop.GetComponent<StopBay>()!;
-        Assert.Equal(inside, bay.IsLit);
-        Assert.Equal(inside ? StopHint.SlowDown : StopHint.None, rig.Service.BayHint);
+        bool served = standing == StopHint.Serving;
+        Assert.Equal(served, bay.IsLit);
+        Assert.Equal(standing == StopHint.None ? StopHint.None : StopHint.SlowDown, rig.Service.BayHint);
 
         StandInBus.SetSpeed(rig.Bus, 0f);
         rig.Frames(2);
-        Assert.Equal(inside, rig.Service.parked);
+        Assert.Equal(served, rig.Service.parked);
+        Assert.Equal(standing, rig.Service.BayHint);
+        Assert.Equal(served, bay.IsLit);
     }
 
     [Fact]

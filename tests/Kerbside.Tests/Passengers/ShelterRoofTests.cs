@@ -5,12 +5,12 @@ namespace Kerbside.Tests.Passengers;
 
 public class ShelterRoofTests
 {
-    // Wherever in the bay the bus halts (metres past the stop's middle), the boarding is shown without the roof of
+    // Wherever in the bay the bus halts and is served (metres past the stop's middle), the boarding is shown without the roof of
     // that stop's shelter over it; the other stop's roof stands, and this one's is back once the bus drives on.
     [Theory]
-    [InlineData(-7f)]
+    [InlineData(-3.9f)]
     [InlineData(0f)]
-    [InlineData(7f)]
+    [InlineData(3.9f)]
     public void StopView_LeavesOutTheServedStopsRoof_UntilTheBusDrivesOn(float along)
     {
         var rig = new ServiceRig("PD");
