@@ -61,6 +61,7 @@ public static class LookProps
             o.Transform.Rotation = rotation;
             var mesh = WaterSurface.Build(centre, rotation, width, length, build.Roads, uvPerUnit: 1f / 9f);
             o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.SharedMaterial = build.Materials.Water; });
+            WaterSurface.AddBanks(o.Transform, centre, rotation, width, length, build.Roads);
             if (build.Materials.Effects.Contains(LookEffect.Water)) o.AddComponent<WaterEffects>(w => w.speed = WaterDrift);
             foreach (var road in build.Roads)
                 if (!build.Tracks.Contains(road))

@@ -10,7 +10,7 @@ namespace Kerbside.Content.Levels;
 /// <summary>
 /// A stretch of water as it is laid among the roads: its surface stops short of every road that crosses it
 /// (the road, its pavement or verge stay dry), and a paved road carries low bridge walls along both edges where
-/// it crosses; an earth track fords it without them. Cells of about 20 m, finer where a road passes, so the
+/// it crosses; an earth track fords it without them. The banks hold: the water's cells are fixed colliders. Cells of about 20 m, finer where a road passes, so the
 /// water's edge follows the road closely without costing the open water more triangles.
 /// </summary>
 public static class WaterSurface
@@ -24,6 +24,57 @@ public static class WaterSurface
     public static Mesh Build(Vector3 centre, Quaternion rotation, float width, float length, IReadOnlyList<RoadLine> roads, float uvPerUnit)
     {
         var b = new MeshBuilder();
+        // A fine cell's corners are drawn back to the dry band's edge, so the water's edge runs along the road
+        // instead of in steps.
+        Cells(centre, rotation, width, length, roads, (x, z, dx, dz, fine) =>
+            Cell(b, x, z, dx, dz, uvPerUnit, fine ? p => OutOfBand(centre, rotation, p, roads) : null));
+        return b.ToMesh("water");
+    }
+
+    /// <summary>Height of the banks' hold above the water and depth below it.</summary>
+    public const float BankHeight = 1f;
+
+    /// <summary>
+    /// Boxes (centre and size in the water's own frame) over the same cells as the surface, a fine row's run of
+    /// cells as one box: fixed colliders, so a coach leaving the road stops at the bank instead of driving on the water.
+    /// </summary>
+    public static List<(Vector3 Centre, Vector3 Size)> Banks(Vector3 centre, Quaternion rotation, float width, float length, IReadOnlyList<RoadLine> roads)
+    {
+        var boxes = new List<(Vector3, Vector3)>();
+        float runX = 0, runZ = 0, runDx = 0, runDz = 0;
+        bool open = false;
+        void Close()
+        {
+            if (open) boxes.Add((new Vector3(runX + runDx / 2, 0, runZ + runDz / 2), new Vector3(runDx, 2 * BankHeight, runDz)));
+            open = false;
+        }
+        Cells(centre, rotation, width, length, roads, (x, z, dx, dz, fine) =>
+        {
+            bool joins = open && fine && MathF.Abs(z - runZ) < 1e-3f && MathF.Abs(dz - runDz) < 1e-3f && MathF.Abs(x - (runX + runDx)) < 1e-3f;
+            if (joins) { runDx += dx; return; }
+            Close();
+            (runX, runZ, runDx, runDz, open) = (x, z, dx, dz, true);
+            if (!fine) Close();
+        });
+        Close();
+        return boxes;
+    }
+
+    /// <summary>The <see cref="Banks"/> as fixed colliders under <paramref name="water"/> (the surface's object).</summary>
+    public static void AddBanks(Transform water, Vector3 centre, Quaternion rotation, float width, float length, IReadOnlyList<RoadLine> roads)
+    {
+        foreach (var (middle, size) in Banks(centre, rotation, width, length, roads))
+        {
+            // Out of the rays' way: the traffic's sensors, the stops' and the cameras' looks pass over it.
+            var bank = new SceneObject("Bank", water) { Layer = Layers.IgnoreRay };
+            bank.Transform.LocalPosition = middle;
+            bank.AddComponent<BoxCollider>(c => c.Size = size);
+        }
+    }
+
+    /// <summary>Every cell of water, coarse ones where no road is near and fine ones (fine = true) round the roads, in rows.</summary>
+    private static void Cells(Vector3 centre, Quaternion rotation, float width, float length, IReadOnlyList<RoadLine> roads, Action<float, float, float, float, bool> cell)
+    {
         int cx = Math.Max(1, (int)MathF.Ceiling(width / CoarseCell)), cz = Math.Max(1, (int)MathF.Ceiling(length / CoarseCell));
         float dx = width / cx, dz = length / cz;
         for (int j = 0; j < cz; j++)
@@ -32,7 +83,7 @@ public static class WaterSurface
                 float x0 = -width / 2 + i * dx, z0 = -length / 2 + j * dz;
                 if (!NearRoad(centre, rotation, x0 + dx / 2, z0 + dz / 2, Diagonal(dx, dz), roads))
                 {
-                    Cell(b, x0, z0, dx, dz, uvPerUnit);
+                    cell(x0, z0, dx, dz, false);
                     continue;
                 }
                 int fx = Math.Max(1, (int)MathF.Ceiling(dx / FineCell)), fz = Math.Max(1, (int)MathF.Ceiling(dz / FineCell));
@@ -41,13 +92,10 @@ public static class WaterSurface
                     for (int p = 0; p < fx; p++)
                     {
                         float x = x0 + p * ex, z = z0 + q * ez;
-                        // A cell whose middle is clear stays, its corners drawn back to the dry band's edge, so the
-                        // water's edge runs along the road instead of in steps.
-                        if (!NearRoad(centre, rotation, x + ex / 2, z + ez / 2, 0f, roads))
-                            Cell(b, x, z, ex, ez, uvPerUnit, p => OutOfBand(centre, rotation, p, roads));
+                        // A cell whose middle is clear of the dry band stays.
+                        if (!NearRoad(centre, rotation, x + ex / 2, z + ez / 2, 0f, roads)) cell(x, z, ex, ez, true);
                     }
             }
-        return b.ToMesh("water");
     }
 
     /// <summary>Low walls along both edges of <paramref name="road"/> where it crosses the water's rectangle, each piece a fixed collider.</summary>

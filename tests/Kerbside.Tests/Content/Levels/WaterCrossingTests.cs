@@ -69,4 +69,26 @@ public class WaterCrossingTests
             Assert.All(edge, w => Assert.InRange(MathF.Abs(w.Transform.Position.X), 4.5f, 5.5f));
         }
     }
+
+    // Every level's water holds the coach back: each bit of the drawn surface lies over a fixed bank collider.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryLevelsWater_LiesOverItsBanks(int index)
+    {
+        var level = LevelLibrary.Load(new HeadlessHost().Engine, index);
+        var template = LevelTemplateBuilder.Build(level, night: false, new LevelMaterials(false), TextWriter.Null);
+        foreach (var water in template.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.SceneObject.Name.StartsWith("Water ")))
+        {
+            var banks = water.SceneObject.GetComponentsInChildren<BoxCollider>(includeInactive: true).ToList();
+            Assert.All(banks, b => Assert.False(b.IsTrigger));
+            Assert.All(banks, b => Assert.Equal(Layers.IgnoreRay, b.SceneObject.Layer));
+            var mesh = water.Mesh!;
+            for (int i = 0; i < mesh.Indices.Length; i += 3)
+            {
+                var middle = (mesh.Positions[mesh.Indices[i]] + mesh.Positions[mesh.Indices[i + 1]] + mesh.Positions[mesh.Indices[i + 2]]) / 3f;
+                Assert.Contains(banks, b => MathF.Abs(middle.X - b.Transform.LocalPosition.X) <= b.Size.X / 2 + 0.01f
+                    && MathF.Abs(middle.Z - b.Transform.LocalPosition.Z) <= b.Size.Z / 2 + 0.01f);
+            }
+        }
+    }
 }
