@@ -88,7 +88,9 @@ internal sealed class RaylibRenderer : IEngineSystem, IDisposable
         TrianglesDrawn = 0;
         ParticlesDrawn = 0;
         LightsOnDraws = 0;
-        foreach (var view in _world.Views) DrawView(view);
+        // By index: a foreach over the list's interface would box its enumerator every frame.
+        var views = _world.Views;
+        for (int i = 0; i < views.Count; i++) DrawView(views[i]);
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
     }
 

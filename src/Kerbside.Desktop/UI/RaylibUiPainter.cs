@@ -75,7 +75,8 @@ internal sealed class RaylibUiPainter : IEngineSystem, IDisposable
         {
             var tex = _textures.Get(picture);
             var uv = c.Uv;
-            var corners = Corners(c);
+            Span<Vector2> corners = stackalloc Vector2[4];
+            Corners(c, corners);
             // Begin before binding: rlgl drops the bound texture when the draw mode changes at Begin.
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(tex.Id);
@@ -100,11 +101,13 @@ internal sealed class RaylibUiPainter : IEngineSystem, IDisposable
         DrawRectanglePro(new Rectangle(c.Pivot.X, c.Pivot.Y, r.Width, r.Height), c.Pivot - r.Position, c.Rotation, color);
     }
 
+    private readonly List<Vector2> _edge = new(RadialFillShape.MaxPoints);
+
     // A triangle fan from the centre over the sweep's edge points, textured when there is a picture.
     private void PaintRadial(in UiDrawCommand c, Color color)
     {
         var r = c.Rect;
-        var edge = RadialFillShape.EdgePoints(r, c.FillAmount, c.FillClockwise);
+        var edge = RadialFillShape.EdgePoints(r, c.FillAmount, c.FillClockwise, _edge);
         if (edge.Count < 2) return;
         uint textureId = c.Texture is { } picture ? _textures.Get(picture).Id : Rlgl.GetTextureIdDefault();
         var uv = c.Uv;
@@ -131,19 +134,18 @@ internal sealed class RaylibUiPainter : IEngineSystem, IDisposable
         }
     }
 
-    /// <summary>Top-left, top-right, bottom-right, bottom-left, turned about the pivot.</summary>
-    private static Vector2[] Corners(in UiDrawCommand c)
+    /// <summary>Top-left, top-right, bottom-right, bottom-left, turned about the pivot; into the caller's span, so a frame makes no garbage.</summary>
+    private static void Corners(in UiDrawCommand c, Span<Vector2> p)
     {
         var r = c.Rect;
-        Vector2[] p = [r.Min, new(r.Right, r.Y), r.Max, new(r.X, r.Bottom)];
-        if (!c.IsRotated) return p;
+        p[0] = r.Min; p[1] = new(r.Right, r.Y); p[2] = r.Max; p[3] = new(r.X, r.Bottom);
+        if (!c.IsRotated) return;
         float cos = MathF.Cos(c.Rotation * MathF.PI / 180f), sin = MathF.Sin(c.Rotation * MathF.PI / 180f);
         for (int i = 0; i < 4; i++)
         {
             var d = p[i] - c.Pivot;
             p[i] = new Vector2(c.Pivot.X + d.X * cos - d.Y * sin, c.Pivot.Y + d.X * sin + d.Y * cos);
         }
-        return p;
     }
 
     private void PaintText(in UiDrawCommand c)

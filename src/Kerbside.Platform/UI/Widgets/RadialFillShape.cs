@@ -8,10 +8,15 @@ namespace Kerbside.Platform.UI.Widgets;
 /// </summary>
 public static class RadialFillShape
 {
-    /// <summary>Edge points in sweep order (the fan's centre is the rectangle's centre, not included).</summary>
-    public static List<Vector2> EdgePoints(Rect r, float amount, bool clockwise)
+    /// <summary>The most edge points a sweep has: its start, four corners, its end.</summary>
+    public const int MaxPoints = 6;
+
+    /// <summary>Edge points in sweep order (the fan's centre is the rectangle's centre, not included), into
+    /// <paramref name="points"/> (cleared first), so a painter can keep one list for every frame.</summary>
+    public static List<Vector2> EdgePoints(Rect r, float amount, bool clockwise, List<Vector2>? points = null)
     {
-        var points = new List<Vector2>(7);
+        points ??= new List<Vector2>(MaxPoints);
+        points.Clear();
         amount = Math.Clamp(amount, 0f, 1f);
         if (amount <= 0f || r.Width <= 0f || r.Height <= 0f) return points;
         float hw = r.Width / 2f, hh = r.Height / 2f;

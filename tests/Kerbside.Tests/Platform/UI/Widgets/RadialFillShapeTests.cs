@@ -46,6 +46,15 @@ public class RadialFillShapeTests
     }
 
     [Fact]
+    public void AListHandedIn_IsClearedAndFilled_AndReturned()
+    {
+        var kept = new List<Vector2> { new(1, 2), new(3, 4), new(5, 6), new(7, 8), new(9, 9), new(1, 1), new(2, 2) };
+        var pts = RadialFillShape.EdgePoints(Square, 0.25f, true, kept);
+        Assert.Same(kept, pts);
+        Assert.Equal(RadialFillShape.EdgePoints(Square, 0.25f, true), pts);
+    }
+
+    [Fact]
     public void EmptyFill_HasNoPoints_AndEveryPointLiesOnTheEdge()
     {
         Assert.Empty(RadialFillShape.EdgePoints(Square, 0f, true));
