@@ -77,6 +77,8 @@ public sealed partial class AIVehicle
             // Looking back only matters while backing up: a vehicle behind must not stop one driving on.
             if (i == BackRay && stopTimer != Reverse) continue;
             if (!Cast(i, out var hit)) continue;
+            // A lamp or a tree beside the lane is not in the way, however the rays meet it on a bend.
+            if (hit.Rigidbody is null && BesideLane(hit.Point)) continue;
             float d = hit.Distance;
             switch (i)
             {
@@ -154,8 +156,6 @@ public sealed partial class AIVehicle
         else AIAccel = 0f;
 
         raycastSteer = GameMath.SmoothStep(raycastSteer, (rightBias + leftBias) * 50f, dt * 5f);
-        float k = stopTimer != 0f ? -40f : 60f;
-        AISteer = GameMath.SmoothStep(AISteer, targetAngle / k, steerSpeed / 3f);
 
         AIControl();
         OffLane = LaneDistance();
@@ -166,6 +166,10 @@ public sealed partial class AIVehicle
             float angle = MathF.Atan2(local.X, local.Z) * 57.29578f;
             targetAngle = Math.Clamp(angle + raycastSteer, -65f, 65f);
         }
+        // Steered for where the vehicle is now: a target a step old, eased in over a second more, lagged so far behind
+        // that the vehicle wove from kerb to centre line and beyond.
+        float k = stopTimer != 0f ? -40f : 60f;
+        AISteer = GameMath.SmoothStep(AISteer, targetAngle / k, steerSpeed / 3f);
     }
 
     private Transform Origin => raycastPoint ?? Transform;

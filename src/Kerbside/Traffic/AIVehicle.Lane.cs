@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kerbside.Platform.Kits.Traffic;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics.Colliders;
 
 namespace Kerbside.Traffic;
 
@@ -11,10 +12,12 @@ public sealed partial class AIVehicle
     /// The point of the vehicle's lane beside <paramref name="node"/>: <see cref="widthDistance"/> right of it, square to the road
     /// there (the mean of the way in and the way on). An offset square to the vehicle instead swings inward on a bend and cuts it.
     /// </summary>
-    public Vector3 LaneAim(Transform node)
+    public Vector3 LaneAim(Transform node) => LaneAim(node, currentNode is not null && currentNode != node ? currentNode : lastNode);
+
+    /// <summary>The lane point beside <paramref name="node"/> for a vehicle coming to it from <paramref name="from"/>.</summary>
+    private Vector3 LaneAim(Transform node, Transform? from)
     {
         var at = node.Position;
-        var from = currentNode is not null && currentNode != node ? currentNode : lastNode;
         var along = from is not null ? Flat(at - from.Position) : Vector3.Zero;
         if (node.SceneObject.GetComponent<WayNode>()?.Following(wayMove) is { } on) along += Flat(on.Position - at);
         if (along.LengthSquared() < 1e-6f) along = Flat(Transform.Forward);
@@ -68,6 +71,48 @@ public sealed partial class AIVehicle
         if (len < 0.1f) return aim;
         float t = Vector3.Dot(Transform.Position - start, seg);
         return start + seg * Math.Clamp(t + LookAhead, 0f, len);
+    }
+
+    /// <summary>Metres past the body's side within which a fixed obstacle still stands in the vehicle's way.</summary>
+    public const float LaneSideRoom = 0.5f;
+    /// <summary>How far off its lane a vehicle may be and still trust the lane to say what is in its way, metres.</summary>
+    public const float OnLaneReach = 1.2f;
+
+    /// <summary>
+    /// Whether a fixed obstacle at <paramref name="point"/> stands beside the lane ahead, clear of the vehicle's body driven along it:
+    /// a lamp or a tree by the road, which the slanted rays see on every bend. Swerving from those sent traffic across the centre
+    /// line. Only while the vehicle keeps to its lane: one off it has nothing to go by but what it sees.
+    /// </summary>
+    public bool BesideLane(Vector3 point)
+    {
+        if (currentNode is not { } c || nextNode is not { } n || c == n) return false;
+        // The lane from the node before the current one to the one after the next: the vehicle is somewhere on it, and the rays reach past the next node.
+        Span<Vector3> lane = stackalloc Vector3[4];
+        int count = 0;
+        var back = wayMove == WayMove.Left ? WayMove.Right : WayMove.Left;
+        if (wayMove != WayMove.Center && c.SceneObject.GetComponent<WayNode>()?.Following(back) is { } behind && behind != c)
+            lane[count++] = LaneAim(behind, null) with { Y = 0f };
+        lane[count++] = LaneAim(c) with { Y = 0f };
+        lane[count++] = LaneAim(n) with { Y = 0f };
+        if (n.SceneObject.GetComponent<WayNode>()?.Following(wayMove) is { } beyond && beyond != n) lane[count++] = LaneAim(beyond, n) with { Y = 0f };
+        if (PolylineDistance(lane[..count], Transform.Position with { Y = 0f }) > OnLaneReach) return false;
+        _ownBox ??= GetComponent<BoxCollider>();
+        float halfWidth = (_ownBox?.Size.X ?? 1.8f) / 2f;
+        return PolylineDistance(lane[..count], point with { Y = 0f }) > halfWidth + LaneSideRoom;
+    }
+
+    private static float PolylineDistance(ReadOnlySpan<Vector3> line, Vector3 p)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i + 1 < line.Length; i++) best = MathF.Min(best, SegmentDistance(p, line[i], line[i + 1]));
+        return best;
+    }
+
+    private static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() < 1e-4f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
     }
 
     /// <summary>Metres off the lane between the current and the next node, as of the last decision step (0 going through a junction).</summary>

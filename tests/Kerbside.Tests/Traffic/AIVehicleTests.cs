@@ -107,6 +107,38 @@ public class AIVehicleTests
         Assert.Equal(0f, rig.Driver.TargetAngle, 1);
     }
 
+    // The car on its lane (x = 0, the road's middle 3.2 m to its left): a lamp past the kerb that a slanted ray meets is no
+    // reason to leave the lane; a post in the lane is steered round; and a car already 2 m off its lane goes by what it sees.
+    [Theory]
+    [InlineData(5, 4f, 3.2f, 0)]
+    [InlineData(2, 2f, 3.2f, -1)]
+    [InlineData(5, 4f, 1.2f, -1)]
+    public void FixedObstacle_BesideTheLane_IsNotSteeredFrom(int ray, float distance, float laneOffset, int sign)
+    {
+        var rig = DriverRig.Build(40f, r => r.PostOnRay(ray, distance));
+        var nodes = new Transform[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var o = new SceneObject((i + 1).ToString());
+            o.Transform.Position = new Vector3(-3.2f, 0, -6f + 12f * i);
+            nodes[i] = o.Transform;
+        }
+        for (int i = 0; i < 3; i++)
+            nodes[i].SceneObject.AddComponent<WayNode>(n =>
+            {
+                n.width = 3.2f;
+                n.previousNode = i > 0 ? nodes[i - 1] : null;
+                n.nextNode = i < 2 ? nodes[i + 1] : null;
+            });
+        rig.Driver.PlaceOnWay(nodes[0], nodes[1], null, WayMove.Right, WayNode.NextPoint);
+        rig.Driver.widthDistance = laneOffset;
+
+        rig.Step(4);
+
+        if (sign == 0) Assert.Equal(0f, rig.Driver.TargetAngle, 1);
+        else Assert.Equal(sign, Math.Sign(rig.Driver.TargetAngle));
+    }
+
     // Straight ahead, 8 m off: a post is steered round to the right, a vehicle body waited behind in lane.
     [Theory]
     [InlineData(false, true)]

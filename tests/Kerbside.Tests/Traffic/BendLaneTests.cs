@@ -11,7 +11,6 @@ namespace Kerbside.Tests.Traffic;
 public class BendLaneTests
 {
     private const float Straight = 60f;
-    private const float HalfRoad = 5f;    // a ten-metre two-way road, as the levels' streets
     private const float HalfCar = 0.9f;
 
     /// <summary>The centre line: up +Z, a quarter circle of <paramref name="radius"/> to the left (turn -1) or right (turn 1), then straight on.</summary>
@@ -38,11 +37,16 @@ public class BendLaneTests
         return Vector3.Dot(p - best.At, new Vector3(best.Along.Z, 0, -best.Along.X));
     }
 
+    // radius, turn, half the road's width (ten metres: the levels' streets; nine: the tracks), frames a second
     [Theory]
-    [InlineData(20f, -1)]
-    [InlineData(20f, 1)]
-    [InlineData(40f, -1)]
-    public void ThroughABend_TheCarStaysInItsOwnLane(float radius, int turn)
+    [InlineData(20f, -1, 5f, 50)]
+    [InlineData(20f, 1, 5f, 50)]
+    [InlineData(40f, -1, 5f, 50)]
+    // A machine too busy for more than thirty frames a second: the steering must not lag into a weave.
+    [InlineData(34f, -1, 4.5f, 30)]
+    [InlineData(34f, 1, 4.5f, 30)]
+    [InlineData(20f, -1, 5f, 30)]
+    public void ThroughABend_TheCarStaysInItsOwnLane(float radius, int turn, float halfRoad, int framesASecond)
     {
         var line = CentreLine(radius, turn);
         SceneObject car = null!;
@@ -67,7 +71,7 @@ public class BendLaneTests
             {
                 var o = new SceneObject((i + 1).ToString(), way.Transform);
                 o.Transform.Position = points[i];
-                nodes[i] = o.AddComponent<WayNode>(n => n.width = HalfRoad - NetworkBuilder.KerbMargin);
+                nodes[i] = o.AddComponent<WayNode>(n => n.width = halfRoad - NetworkBuilder.KerbMargin);
             }
             for (int i = 0; i < nodes.Length; i++)
             {
@@ -79,11 +83,11 @@ public class BendLaneTests
             car.SetActive(true);
             car.GetComponent<AIVehicle>()!.random = new Random(3);
             car.GetComponent<AIVehicle>()!.PlaceOnWay(nodes[0].Transform, nodes[1].Transform, null, WayMove.Right, WayNode.NextPoint);
-        });
+        }, 1f / framesASecond);
 
         float least = float.MaxValue, most = float.MinValue;
         bool round = false;
-        for (int f = 0; f < 50 * 40 && !round; f++)
+        for (int f = 0; f < framesASecond * 40 && !round; f++)
         {
             round = Vector3.Distance(car.Transform.Position, line[^1].At) < 20f;
             fx.Frames(1);
@@ -92,7 +96,7 @@ public class BendLaneTests
             most = MathF.Max(most, side);
         }
         // The whole body on its own half of the road: never over the centre line, never up on the kerb.
-        Assert.True(least - HalfCar > 0f && most + HalfCar < HalfRoad, $"radius {radius} turn {turn}: the car ran {least:0.00} to {most:0.00} m right of the centre line");
+        Assert.True(least - HalfCar > 0f && most + HalfCar < halfRoad, $"radius {radius} turn {turn}: the car ran {least:0.00} to {most:0.00} m right of the centre line");
         Assert.True(round, "the car did not get round the bend");
     }
 }
