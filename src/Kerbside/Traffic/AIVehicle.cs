@@ -113,7 +113,9 @@ public sealed partial class AIVehicle : Component, ITrafficDriver
     {
         currentNode = current;
         nextNode = next;
-        lastNode = last;
+        // On a way, the node left last is the one the vehicle is on, as node following leaves it: a junction next must not
+        // offer this way back (a car put down beside one turned round into the other lane).
+        lastNode = current.SceneObject.GetComponent<WayNode>() is not null ? current : last;
         wayMove = move;
         myStatue = wayState;
         oneWay = current.SceneObject.GetComponent<WayNode>() is { mode: WayNode.OneWay };

@@ -40,6 +40,20 @@ public class AIVehicleNodeTests
         }
     }
 
+    // Put down on the last node of a way, the junction next: the way it is on is the way it came by, not one to turn back into.
+    [Fact]
+    public void PutDownBesideAJunction_DoesNotTurnBackIntoItsOwnWay()
+    {
+        for (int seed = 1; seed <= 30; seed++)
+        {
+            var (rig, junction, ways) = Junction(2, ["7", "1"], seed);
+            var behind = new SceneObject("6").AddComponent<WayNode>();
+            ways[0].previousNode = behind.Transform;
+            rig.Driver.PlaceOnWay(ways[0].Transform, junction.Transform, behind.Transform, WayMove.Right, WayNode.NextPoint);
+            Assert.Same(ways[1].Transform, rig.Driver.RandomWay(junction.Transform, 2));
+        }
+    }
+
     [Fact]
     public void FourWays_NeverTheWayComeFrom_AndEveryOtherInTime()
     {
