@@ -18,7 +18,7 @@ public sealed partial class StopGuide : Component
 {
     public const string SlowDownText = "Slow down to stop";
     public const string StraightenUpText = "Straighten up";
-    public const string PullInText = "Pull right into the bay";
+    public const string PullInText = "Drive on into the bay";
     public const string BackUpText = "Too far: back up a little";
     public const string OverTheLineText = "Over the side line";
     public const string WrongWayText = "Wrong way round";
