@@ -117,7 +117,7 @@ public sealed class ChaseCamera : Component
         }
 
         var look = position + Vector3.UnitY * LookHeight;
-        Transform.Position = Clearance.Place(PhysicsWorld.For(Engine), look, Spot(position, _yaw), dt);
+        Transform.Position = Clearance.Place(PhysicsWorld.For(Engine), look, Spot(position, _yaw), dt, (position, rotation));
         Transform.LookAt(look);
     }
 

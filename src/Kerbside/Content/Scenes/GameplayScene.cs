@@ -155,19 +155,23 @@ public static class GameplayScene
     /// and a high follow view. The camera key steps through them, the camera button toggles chase and cab, the camera
     /// list key steps its list; only the chase camera is on at first, and the others take its distance and bloom.
     /// </summary>
+    /// <summary>The coach's box from its origin, which the follow views keep out of (and off its roof).</summary>
+    private static readonly Vector3 CoachBox = new(Content.Bus.BusLayout.HalfWidth, Content.Bus.BusLayout.RoofY, Content.Bus.BusLayout.HalfLength);
+
     private static Camera MainCamera()
     {
         var camera = new SceneObject(VehicleKitSettings.MainCameraName) { Tag = EngineTags.MainCamera };
         var chase = camera.AddComponent<Camera>(c => DriverView(c, 55f));
         camera.AddComponent<AudioListener>();
-        camera.AddComponent<ChaseCamera>();
+        camera.AddComponent<ChaseCamera>().Clearance.BodyHalfSize = CoachBox;
         camera.AddComponent<CameraCulling>(SmallSceneryCulling);
 
         var cab = ViewCamera(CabViewName, 62f);
         cab.Near = 0.05f;
         cab.SceneObject.AddComponent<CabCamera>();
         var high = ViewCamera(HighViewName, 50f);
-        high.SceneObject.AddComponent<SmoothFollow>(f => { f.distance = 16f; f.height = 9f; f.offset = new Vector3(0, 1.5f, 0); });
+        high.SceneObject.AddComponent<SmoothFollow>(f => { f.distance = 16f; f.height = 9f; f.offset = new Vector3(0, 1.5f, 0); })
+            .Clearance.BodyHalfSize = CoachBox;
 
         var switcher = camera.AddComponent<CameraSwitcher>();
         switcher.Cameras.AddRange([chase, cab, high]);

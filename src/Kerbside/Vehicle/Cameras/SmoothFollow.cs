@@ -51,7 +51,8 @@ public sealed class SmoothFollow : Component
         rotationDamping = pose;
         _freeHeight = place.Y;
         var aim = AimPoint(target.Position, Yaw(target.Rotation));
-        Transform.Position = Clearance.Place(PhysicsWorld.For(Engine), aim, place, dt);
+        CarRigidBody.GetDrawPose(out var bodyPosition, out var bodyRotation);
+        Transform.Position = Clearance.Place(PhysicsWorld.For(Engine), aim, place, dt, (bodyPosition, bodyRotation));
         Transform.LookAt(aim);
     }
 

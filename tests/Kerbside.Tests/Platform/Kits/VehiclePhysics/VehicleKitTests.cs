@@ -174,4 +174,32 @@ public class VehicleKitTests
         bus.Seconds(4f);
         Assert.True(Along() < -12.5f, $"only {Along():0.0} m out after 4 s");
     }
+
+    // A tree's canopy hanging over the coach's tail stops the way out on the roof: the camera goes through the
+    // leaves instead, out to its usual spot or to the trunk behind, which it still keeps in front of.
+    [Theory]
+    [InlineData(-30f, -13.1f, -12.5f)]
+    [InlineData(-11f, -10.7f, -10f)]
+    public void ChaseCamera_GoesThroughACanopyRatherThanStandOnTheCoach(float trunkAlong, float fromZ, float toZ)
+    {
+        ChaseCamera camera = null!;
+        var bus = new BusOnFlat(adjust: rig =>
+        {
+            camera = new Kerbside.Platform.Objects.SceneObject(VehicleKitSettings.MainCameraName).AddComponent<ChaseCamera>();
+            camera.Clearance.BodyHalfSize = new System.Numerics.Vector3(1.25f, 3.42f, 6f);
+            camera.SetCarToFollow(rig.Root);
+            var t = rig.Root.Transform;
+            var trunk = new Kerbside.Platform.Objects.SceneObject("Trunk");
+            trunk.Transform.SetPositionAndRotation(t.Position + t.Forward * trunkAlong + System.Numerics.Vector3.UnitY * 3f, t.Rotation);
+            trunk.AddComponent<Kerbside.Platform.Physics.Colliders.BoxCollider>(c => c.Size = new System.Numerics.Vector3(0.5f, 6f, 0.5f));
+            var leaves = new Kerbside.Platform.Objects.SceneObject("Canopy") { Layer = Kerbside.Platform.Objects.Layers.QueryOnly };
+            leaves.Transform.SetPositionAndRotation(t.Position - t.Forward * 6f + System.Numerics.Vector3.UnitY * 5.3f, t.Rotation);
+            leaves.AddComponent<Kerbside.Platform.Physics.Colliders.BoxCollider>(c => c.Size = new System.Numerics.Vector3(6f, 3.4f, 6f));
+        });
+        bus.Frames(5);
+        var local = System.Numerics.Vector3.Transform(camera.Transform.Position - bus.Rig.Root.Transform.Position,
+            System.Numerics.Quaternion.Inverse(bus.Rig.Root.Transform.Rotation));
+        Assert.InRange(local.Z, fromZ, toZ);
+        Assert.InRange(local.Y, 4.3f, 4.7f);
+    }
 }
