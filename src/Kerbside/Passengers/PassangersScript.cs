@@ -20,8 +20,9 @@ public sealed partial class PassangersScript : Component, IPassengerBoarding
     /// <summary>The bus must face the stop's way within about 25.8 degrees.</summary>
     public const float FacingDot = 0.9f;
     /// <summary>How far the bus's middle may stand off the bay's middle, across and along it: the coach then
-    /// hangs at most about 0.6 m over a side line or 2 m past an end of the painted bay.</summary>
-    public const float MiddleOffAcross = Content.Levels.Models.BusStopModel.BayRoomAcross / 2 + 0.6f,
+    /// hangs at most 1 m over a side line (a coach pulled in tight to the shelter has its kerb side on the
+    /// pavement) or 2 m past an end of the painted bay.</summary>
+    public const float MiddleOffAcross = Content.Levels.Models.BusStopModel.BayRoomAcross / 2 + 1f,
         MiddleOffAlong = Content.Levels.Models.BusStopModel.BayRoomAlong / 2 + 2f;
     public const int SeatsPerBoarding = 2;
     /// <summary>A pick-up with no free seats releases the bus after this long.</summary>

@@ -37,12 +37,12 @@ public class PassengerServiceTests
 
     // Metres off the bay's middle (across, along) → what the standing bus is told. The bay is the coach plus 1.2 m
     // each side and 2 m at each end; the ray sees the bus over it while its middle is, but the stop serves (and the
-    // bay lights) only when the coach is mostly inside: at most about 0.6 m over a side line or 2 m past an end.
+    // bay lights) only when the coach is mostly inside: at most 1 m over a side line or 2 m past an end.
     [Theory]
     [InlineData(0f, 0f, StopHint.Serving)]
-    [InlineData(1.7f, 3.9f, StopHint.Serving)]
-    [InlineData(-1.7f, -3.9f, StopHint.Serving)]
-    [InlineData(2.3f, 0f, StopHint.OverTheLine)]
+    [InlineData(2.1f, 3.9f, StopHint.Serving)]
+    [InlineData(-2.1f, -3.9f, StopHint.Serving)]
+    [InlineData(2.35f, 0f, StopHint.OverTheLine)]
     [InlineData(0f, 6f, StopHint.BackUp)]
     [InlineData(0f, -6f, StopHint.PullIn)]
     [InlineData(2.6f, 0f, StopHint.None)]
