@@ -77,8 +77,9 @@ public sealed partial class AIVehicle
             // Looking back only matters while backing up: a vehicle behind must not stop one driving on.
             if (i == BackRay && stopTimer != Reverse) continue;
             if (!Cast(i, out var hit)) continue;
-            // A lamp or a tree beside the lane is not in the way, however the rays meet it on a bend.
-            if (hit.Rigidbody is null && BesideLane(hit.Point)) continue;
+            // What stands or drives beside the lane is not in the way, however the rays meet it on a bend: a lamp or a tree, and a
+            // car coming the other way round the bend, for which two cars stood nose to nose in their own lanes.
+            if (BesideLane(hit.Point)) continue;
             float d = hit.Distance;
             switch (i)
             {

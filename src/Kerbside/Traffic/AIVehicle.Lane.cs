@@ -73,15 +73,16 @@ public sealed partial class AIVehicle
         return start + seg * Math.Clamp(t + LookAhead, 0f, len);
     }
 
-    /// <summary>Metres past the body's side within which a fixed obstacle still stands in the vehicle's way.</summary>
+    /// <summary>Metres past the body's side within which something still stands in the vehicle's way.</summary>
     public const float LaneSideRoom = 0.5f;
     /// <summary>How far off its lane a vehicle may be and still trust the lane to say what is in its way, metres.</summary>
     public const float OnLaneReach = 1.2f;
 
     /// <summary>
-    /// Whether a fixed obstacle at <paramref name="point"/> stands beside the lane ahead, clear of the vehicle's body driven along it:
-    /// a lamp or a tree by the road, which the slanted rays see on every bend. Swerving from those sent traffic across the centre
-    /// line. Only while the vehicle keeps to its lane: one off it has nothing to go by but what it sees.
+    /// Whether what a ray met at <paramref name="point"/> lies beside the lane ahead, clear of the vehicle's body driven along it:
+    /// a lamp or a tree by the road, or a car in the other lane, which the rays meet on every bend. Swerving from the one sent
+    /// traffic across the centre line; braking for the other stood two cars nose to nose. Only while the vehicle keeps to its
+    /// lane: one off it has nothing to go by but what it sees.
     /// </summary>
     public bool BesideLane(Vector3 point)
     {

@@ -116,11 +116,39 @@ public class AIVehicleTests
     public void FixedObstacle_BesideTheLane_IsNotSteeredFrom(int ray, float distance, float laneOffset, int sign)
     {
         var rig = DriverRig.Build(40f, r => r.PostOnRay(ray, distance));
+        PutOnRoad(rig, new Vector3(-3.2f, 0, 18f), laneOffset);
+
+        rig.Step(4);
+
+        if (sign == 0) Assert.Equal(0f, rig.Driver.TargetAngle, 1);
+        else Assert.Equal(sign, Math.Sign(rig.Driver.TargetAngle));
+    }
+
+    // A car 8 m ahead of the bumper, 0.5 m left: in the lane on the straight, in the other lane once the road bends right there
+    // (coming the other way round the bend), where braking for it stood two cars nose to nose in their own lanes.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void CarStraightAhead_IsBrakedFor_OnlyWhereItIsInTheLane(bool bendsRight, bool brakes)
+    {
+        var rig = DriverRig.Build(40f, _ => DriverRig.Car("Oncoming", new Vector3(-0.5f, 0, 10f), DriverRig.Heading(180f)));
+        PutOnRoad(rig, bendsRight ? new Vector3(5.3f, 0, 14.5f) : new Vector3(-3.2f, 0, 18f), 3.2f);
+        rig.Driver.vehicleSpeed = 5.5f * TrafficVehicleDrive.SpeedFactor;   // in braking distance, within the bend's speed
+
+        rig.Step(1);
+
+        Assert.Equal(brakes, rig.Driver.AIBrake);
+    }
+
+    /// <summary>A two-way road whose middle runs up x = -3.2 to z = 6, then on to <paramref name="third"/>; the car drives <paramref name="laneOffset"/> right of it.</summary>
+    private static void PutOnRoad(DriverRig rig, Vector3 third, float laneOffset)
+    {
+        var points = new[] { new Vector3(-3.2f, 0, -6f), new Vector3(-3.2f, 0, 6f), third };
         var nodes = new Transform[3];
         for (int i = 0; i < 3; i++)
         {
             var o = new SceneObject((i + 1).ToString());
-            o.Transform.Position = new Vector3(-3.2f, 0, -6f + 12f * i);
+            o.Transform.Position = points[i];
             nodes[i] = o.Transform;
         }
         for (int i = 0; i < 3; i++)
@@ -132,11 +160,6 @@ public class AIVehicleTests
             });
         rig.Driver.PlaceOnWay(nodes[0], nodes[1], null, WayMove.Right, WayNode.NextPoint);
         rig.Driver.widthDistance = laneOffset;
-
-        rig.Step(4);
-
-        if (sign == 0) Assert.Equal(0f, rig.Driver.TargetAngle, 1);
-        else Assert.Equal(sign, Math.Sign(rig.Driver.TargetAngle));
     }
 
     // Straight ahead, 8 m off: a post is steered round to the right, a vehicle body waited behind in lane.
