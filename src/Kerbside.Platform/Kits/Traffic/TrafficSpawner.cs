@@ -10,7 +10,7 @@ namespace Kerbside.Platform.Kits.Traffic;
 /// from the <see cref="vehicles"/> templates (in turn) when the player is first known; a vehicle that falls
 /// farther than <see cref="farRadius"/> behind is taken up and put down again on a free way node between
 /// <see cref="respawnRadius"/> and <see cref="spawnRadius"/> from the player, so a large network costs only
-/// what is near. The first placing may come as close as <see cref="startRadius"/>. Nothing is made or freed
+/// what is near. Only the pool's first round of placing may come as close as <see cref="startRadius"/>. Nothing is made or freed
 /// once the pool exists.
 /// </summary>
 public sealed class TrafficSpawner : Component
@@ -63,6 +63,12 @@ public sealed class TrafficSpawner : Component
     /// </summary>
     public float offLaneMetres = 2.5f;
     public float offLaneSeconds = 4f;
+    /// <summary>
+    /// No vehicle is put down ahead of the player going its way nearer than this many seconds of the player's travel: one put
+    /// down standing in the lane ahead of a coach coming up on it pulled out under its nose. Farther off, it is under way
+    /// before the coach comes up.
+    /// </summary>
+    public float catchUpSeconds = 8f;
     /// <summary>Where and which way vehicles are put down; the engine's seeded source unless set.</summary>
     public Random? random;
 
@@ -76,6 +82,10 @@ public sealed class TrafficSpawner : Component
     private readonly List<WayNode> _near = new();
     private float _nearFrom = -1f;
     private float _untilCheck;
+    /// <summary>Only the pool's first round of putting down may come as near as <see cref="startRadius"/>.</summary>
+    private bool _started;
+    private Vector3 _playerWas;
+    private Vector3 _playerVelocity;
 
     public IReadOnlyList<SceneObject> Live => _live;
 
@@ -101,16 +111,21 @@ public sealed class TrafficSpawner : Component
     {
         if (player is null) return;
         var at = player.Position;
+        _playerVelocity = _started ? (at - _playerWas) / MathF.Max(checkInterval, 1e-3f) : Vector3.Zero;
+        _playerWas = at;
         _nearFrom = -1f;
         for (int i = 0; i < _live.Count; i++)
         {
             var v = _live[i];
             if (_placed[i] && Vector3.DistanceSquared(v.Transform.Position, at) < farRadius * farRadius && !Stuck(i, v)) continue;
             _still[i] = _standing[i] = _blocking[i] = _offLane[i] = 0f;
-            _placed[i] = TryPlace(v, at, _placed[i] ? respawnRadius : startRadius);
+            // One that found no room at the start is put down later as any other is, out of the near view: 25 m from a coach
+            // under way, a car stood in its lane and pulled out in front of it.
+            _placed[i] = TryPlace(v, at, _started ? respawnRadius : startRadius);
             // A vehicle with nowhere to go waits off the road, costing nothing.
             if (v.ActiveSelf != _placed[i]) v.SetActive(_placed[i]);
         }
+        if (_live.Count > 0) _started = true;
     }
 
     private void MakePool()
@@ -207,7 +222,7 @@ public sealed class TrafficSpawner : Component
             var right = new Vector3(forward.Z, 0f, -forward.X);
             float offset = node.mode == WayNode.OneWay ? 0f : MathF.Min(laneOffset, MathF.Max(node.width, 0f));
             var spot = p + right * offset + Vector3.UnitY * dropHeight;
-            if (!IsClear(spot, vehicle)) continue;
+            if (!IsClear(spot, vehicle) || InPlayersWay(spot, forward)) continue;
 
             vehicle.Transform.SetPositionAndRotation(spot, Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, -forward, Vector3.UnitY)));
             if (vehicle.GetComponent<Rigidbody>() is { } body) { body.Velocity = Vector3.Zero; body.AngularVelocity = Vector3.Zero; }
@@ -217,6 +232,18 @@ public sealed class TrafficSpawner : Component
             return true;
         }
         return false;
+    }
+
+    /// <summary>Whether a vehicle put down at <paramref name="spot"/> facing <paramref name="forward"/> would stand ahead of the player going its way, where it will soon come up on it.</summary>
+    private bool InPlayersWay(Vector3 spot, Vector3 forward)
+    {
+        if (player is null) return false;
+        var heading = player.Forward with { Y = 0f };
+        if (heading.LengthSquared() < 1e-6f || Vector3.Dot(Vector3.Normalize(heading), forward) < 0.5f) return false;
+        var offset = (spot - player.Position) with { Y = 0f };
+        if (Vector3.Dot(offset, heading) <= 0f) return false;
+        float speed = (_playerVelocity with { Y = 0f }).Length();
+        return offset.Length() < speed * catchUpSeconds;
     }
 
     private bool IsClear(Vector3 spot, SceneObject self)

@@ -83,6 +83,46 @@ public class TrafficSpawnerTests
     }
 
     [Fact]
+    public void VehicleThatFoundNoRoom_IsPutDownLaterOutOfTheNearView()
+    {
+        var (fx, spawner, player) = Rig(4);
+        fx.Frames(2);
+        player.Transform.Position = new Vector3(1000f, 0, 300f);    // off the road: everything is far, nowhere is near
+        fx.Frames(60);
+        Assert.All(spawner.Live, v => Assert.False(v.ActiveSelf));
+        player.Transform.Position = new Vector3(2.5f, 0, 300f);
+        fx.Frames(100);
+        var placed = spawner.Live.Where(v => v.ActiveSelf).ToList();
+        Assert.NotEmpty(placed);
+        Assert.All(placed, v => Assert.True(Vector3.Distance(v.Transform.Position, player.Transform.Position) > spawner.respawnRadius - 10f,
+            $"{v.Name} put down {Vector3.Distance(v.Transform.Position, player.Transform.Position):0} m from the player"));
+    }
+
+    [Fact]
+    public void PlayerUnderWay_MeetsNoVehiclePutDownStandingCloseAheadInItsLane()
+    {
+        var (fx, spawner, player) = Rig(8);
+        var last = new Dictionary<SceneObject, Vector3>();
+        var ahead = new List<string>();
+        for (int f = 0; f < 2000; f++)
+        {
+            player.Transform.Position += new Vector3(0, 0, 0.2f);    // 10 m/s up the road
+            fx.Frames(1);
+            foreach (var v in spawner.Live.Where(v => v.ActiveSelf))
+            {
+                var at = v.Transform.Position;
+                bool putDown = !last.TryGetValue(v, out var was) || Vector3.Distance(at, was) > 8f;
+                last[v] = at;
+                // Farther than the player drives in the catch-up time, it is under way before the player comes up on it.
+                float gap = at.Z - player.Transform.Position.Z;
+                if (f > 10 && putDown && gap > 0f && gap < 10f * spawner.catchUpSeconds && v.Transform.Forward.Z > 0.5f)
+                    ahead.Add($"{v.Name} {gap:0} m ahead at {f}");
+            }
+        }
+        Assert.Empty(ahead);
+    }
+
+    [Fact]
     public void Drive_WritesTheSpeedTimesTwoPointSeven_AndBrakesAllFourWheelsOnTheBrake()
     {
         var (fx, spawner, _) = Rig(1);
