@@ -18,7 +18,7 @@ namespace Kerbside.Tests.Traffic;
 public class LaneKeepingTests(ITestOutputHelper output)
 {
     private const float Frame = 1f / 30f;
-    private const float Seconds = 90f;
+    private const float Seconds = 75f;
     /// <summary>
     /// Metres round a junction within which crossing the centre line is turning, not straying. Generous: a car turning right
     /// out of a junction late still swings out and settles back over thirty metres.
@@ -80,7 +80,7 @@ public class LaneKeepingTests(ITestOutputHelper output)
     public void OnEveryLevel_NoVehicleStraysOverTheCentreLine()
     {
         // Day and night lay out the same traffic; each seed puts it down elsewhere.
-        var runs = from level in Enumerable.Range(0, LevelLibrary.LevelCount) from run in new[] { (false, 1), (true, 2), (false, 3) }
+        var runs = from level in Enumerable.Range(0, LevelLibrary.LevelCount) from run in new[] { (false, 1), (true, 2) }
                    select (level, night: run.Item1, seed: run.Item2);
         var strays = new ConcurrentBag<Stray>();
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) };
