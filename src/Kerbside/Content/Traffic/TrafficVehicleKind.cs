@@ -15,8 +15,9 @@ public sealed record TrafficVehicleKind(
         [new(236, 236, 232), new(40, 90, 170), new(200, 90, 30)]);
     public static readonly TrafficVehicleKind Lorry = new("lorry", 7.6f, 2.4f, 3.2f, 1.2f, 0.27f, 0.0f, 6000f, 0.5f, 4.6f, 5.5f, 3200f,
         [new(170, 30, 30), new(30, 110, 70), new(60, 70, 140)]);
+    // Not red: the player's coach is red when bought, and a red bus straight ahead vanished behind it in the chase view.
     public static readonly TrafficVehicleKind CityBus = new("city bus", 10.8f, 2.5f, 3.0f, 0.0f, 1f, 0.0f, 9000f, 0.5f, 6.0f, 5.5f, 4500f,
-        [new(220, 60, 40), new(40, 130, 190)]);
+        [new(226, 172, 36), new(40, 130, 190)]);
 
     public static readonly TrafficVehicleKind[] All = [Car, Van, Lorry, CityBus];
 
