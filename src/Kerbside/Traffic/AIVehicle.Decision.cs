@@ -176,26 +176,47 @@ public sealed partial class AIVehicle
     private Transform Origin => raycastPoint ?? Transform;
 
     /// <summary>
-    /// Whether the player's bus, heading the same way, stands in this vehicle's path: the nearest point of its body box lies ahead of
-    /// the ray origin, within <see cref="PathHalfWidth"/> of either side of the vehicle's body, and nearer than the brake distance plus
-    /// <see cref="PathSeconds"/> of travel at the present speed. A coach is twelve metres long, so how near
-    /// its middle is says little about how near its tail is.
+    /// Whether the player's bus, heading the same way, stands in this vehicle's path: the nearest point of one of its bodies (the coach,
+    /// and an articulated coach's rear section) lies ahead of the ray origin, within <see cref="PathHalfWidth"/> of either side of the
+    /// vehicle's body, and nearer than the brake distance plus <see cref="PathSeconds"/> of travel at the present speed. A coach is twelve
+    /// metres long, so how near its middle is says little about how near its tail is.
     /// </summary>
     public bool PlayerInPath()
     {
         // Only when following it: a vehicle facing the bus waits and backs off by the rays instead, so the two never stand nose to nose for good.
         if (player is null || Vector3.Dot(player.Forward, Transform.Forward) < 0f) return false;
-        if (_playerBox is null || _playerBox.Transform != player) _playerBox = player.SceneObject.GetComponent<BoxCollider>();
-        if (_playerBox is null) return false;
         var origin = Origin;
-        var local = player.InverseTransformPoint(origin.Position) - _playerBox.Center;
-        var half = _playerBox.Size / 2f;
-        var nearest = player.TransformPoint(_playerBox.Center + Vector3.Clamp(local, -half, half));
-        var ahead = origin.InverseTransformPoint(nearest);
         float reach = PlayerBrakeDistance + vehicleSpeed / TrafficVehicleDrive.SpeedFactor * PathSeconds;
         _ownBox ??= GetComponent<BoxCollider>();
         float halfWidth = (_ownBox?.Size.X ?? 0f) / 2f + PathHalfWidth;
-        return ahead.Z > -0.5f && ahead.Z < reach && MathF.Abs(ahead.X) < halfWidth;
+        foreach (var box in CoachBodies())
+        {
+            var frame = box.Transform;
+            var local = frame.InverseTransformPoint(origin.Position) - box.Center;
+            var half = box.Size / 2f;
+            var nearest = frame.TransformPoint(box.Center + Vector3.Clamp(local, -half, half));
+            var ahead = origin.InverseTransformPoint(nearest);
+            if (ahead.Z > -0.5f && ahead.Z < reach && MathF.Abs(ahead.X) < halfWidth) return true;
+        }
+        return false;
+    }
+
+    private readonly List<BoxCollider> _coachBodies = new();
+    private Transform? _coachBodiesOf;
+
+    /// <summary>
+    /// The solid boxes of the coach's bodies, found once per coach: its own, and the rear section's of an articulated one. Looking at
+    /// the front alone, a car queued behind an articulated coach at a check post had only its rays between it and the rear section.
+    /// </summary>
+    private List<BoxCollider> CoachBodies()
+    {
+        if (_coachBodiesOf == player) return _coachBodies;
+        _coachBodiesOf = player;
+        _coachBodies.Clear();
+        if (player is not null)
+            foreach (var box in player.SceneObject.GetComponentsInChildren<BoxCollider>())
+                if (!box.IsTrigger && box.AttachedRigidbody is not null) _coachBodies.Add(box);
+        return _coachBodies;
     }
 
     private bool IsBusAheadSameWay(RayHit hit) =>

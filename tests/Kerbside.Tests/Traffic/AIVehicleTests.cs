@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kerbside.Platform.Kits.Traffic;
 using Kerbside.Platform.Objects;
+using Kerbside.Platform.Physics;
+using Kerbside.Platform.Physics.Colliders;
 using Kerbside.Traffic;
 
 namespace Kerbside.Tests.Traffic;
@@ -160,6 +162,32 @@ public class AIVehicleTests
             });
         rig.Driver.PlaceOnWay(nodes[0], nodes[1], null, WayMove.Right, WayNode.NextPoint);
         rig.Driver.widthDistance = laneOffset;
+    }
+
+    // Queued 4 m behind the tail of an articulated coach: its rear section is in the path, though the front's tail is 12 m off.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ArticulatedCoachAhead_ItsRearSectionCountsAsInThePath(bool rearSection, bool inPath)
+    {
+        var rig = DriverRig.Build(40f, r =>
+        {
+            var coach = new SceneObject("Coach") { Tag = "Player" };
+            coach.Transform.Position = new Vector3(0, 0, 20.4f);
+            coach.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+            coach.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.5f, 3f, 12f); c.Center = new Vector3(0, 1.5f, 0); });
+            if (rearSection)
+            {
+                var rear = new SceneObject("Rear Section", coach.Transform);
+                rear.Transform.LocalPosition = new Vector3(0, 0, -10.4f);
+                rear.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+                rear.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.5f, 3f, 7.6f); c.Center = new Vector3(0, 1.5f, 0); });
+            }
+            ((ITrafficDriver)r.Driver).Player = coach.Transform;
+        });
+        rig.Driver.vehicleSpeed = 2f * TrafficVehicleDrive.SpeedFactor;
+
+        Assert.Equal(inPath, rig.Driver.PlayerInPath());
     }
 
     // Straight ahead, 8 m off: a post is steered round to the right, a vehicle body waited behind in lane.
