@@ -42,8 +42,9 @@ public sealed class ChaseCamera : Component
     /// <summary>The mouse (left button held) drags the view round the car.</summary>
     public bool OrbitMode { get; set; }
 
-    /// <summary>Follow rate in 1/s at rest, and what each m/s of speed adds to it.</summary>
-    public float BaseRate { get; set; } = 2f;
+    /// <summary>Follow rate in 1/s at rest, and what each m/s of speed adds to it. At 2 the view lagged a coach on
+    /// full lock at 15 km/h by 8 degrees, and players misread its line and over-corrected; at 4 by under 5.</summary>
+    public float BaseRate { get; set; } = 4f;
     public float RatePerSpeed { get; set; } = 0.12f;
     /// <summary>Follow rate in 1/s while speed smoothing is off (the stop view's slow swing).</summary>
     public float SteadyRate { get; set; } = 1.2f;
