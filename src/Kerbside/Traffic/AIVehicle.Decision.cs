@@ -71,7 +71,7 @@ public sealed partial class AIVehicle
         if (raycastSteer != 0f) raycastSteer = GameMath.SmoothStep(raycastSteer, 0f, dt * 10f);
 
         float rightBias = 0f, leftBias = 0f;
-        bool anyHit = false;
+        bool anyHit = false, blockedBehind = false;
         for (int i = 0; i < RayCount; i++)
         {
             // Looking back only matters while backing up: a vehicle behind must not stop one driving on.
@@ -110,9 +110,11 @@ public sealed partial class AIVehicle
                     if (stopTimer != Reverse && d < BrakingDistance()) AIBrake = true;
                     break;
                 case BackRay:
-                    // Something behind while reversing: stop there. It does not count as a hit ahead, so
-                    // the vehicle still drives on once the way ahead clears.
-                    if (vehicleSpeed > 0f) AIBrake = true;
+                    // Something behind while reversing: stop there and stay stopped, with no throttle backwards (a lorry that
+                    // braked only while moving crept back again at rest and shoved the coach behind it down the road). It does
+                    // not count as a hit ahead, so the vehicle still drives on once the way ahead clears.
+                    AIBrake = true;
+                    blockedBehind = true;
                     continue;
             }
             anyHit = true;
@@ -153,7 +155,7 @@ public sealed partial class AIVehicle
         float speed = vehicleSpeed / TrafficVehicleDrive.SpeedFactor;
         if (speed > bend * 1.25f) AIBrake = true;
         if (!AIBrake && !RearGear) AIAccel = speed > bend ? 0f : currentFwdSpeed / 50f;
-        else if (stopTimer == Reverse) AIAccel = currentFwdSpeed / -100f;
+        else if (stopTimer == Reverse && !blockedBehind) AIAccel = currentFwdSpeed / -100f;
         else AIAccel = 0f;
 
         raycastSteer = GameMath.SmoothStep(raycastSteer, (rightBias + leftBias) * 50f, dt * 5f);

@@ -59,18 +59,22 @@ public class AIVehicleTests
         Assert.Equal(0.8f, rig.Driver.AIAccel, 4);
     }
 
-    [Fact]
-    public void Reversing_TowardSomethingBehind_Brakes()
+    // Moving or already at rest against it: braked, and no throttle backwards (at rest it crept back and shoved the coach).
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void Reversing_TowardSomethingBehind_BrakesAndStaysStopped(float speed)
     {
         var rig = DriverRig.Build(40f, r =>
         {
             DriverRig.Post(DriverRig.FromBumper(0, 3f));
             DriverRig.Post(new Vector3(0, 0, -3.5f), "Behind");
         }, backLength: 6f);
-        rig.Driver.vehicleSpeed = 1f;
+        rig.Driver.vehicleSpeed = speed;
         Assert.True(rig.DriveUntil(() => rig.Driver.StopTimer == AIVehicle.Reverse, 14f));
         rig.Step();
         Assert.True(rig.Driver.AIBrake);
+        Assert.Equal(0f, rig.Driver.AIAccel);
     }
 
     // rays with a post on them, at 4 m → the way the ray correction turns (left rays 0, 3; right rays 2, 5)
