@@ -25,10 +25,15 @@ public class AllLevelsAutopilotTests(ITestOutputHelper output)
         double Played, double LongestCountdown, int Allowance, int Errors, string Activity, string Log, string? Bay);
 
     /// <summary>One level played to its end; <see cref="Outcome.LongestCountdown"/> is the most of one countdown it used (the countdown restarts at every pick-up).</summary>
-    public static Outcome Play(int level, bool night, int seed = 1)
+    public static Outcome Play(int level, bool night, int seed = 1, int? chosen = null)
     {
         var game = BootedGame.Level(level, night: night, autopilot: true, seed: seed, frameTime: Frame);
         var engine = game.Engine;
+        if (chosen is { } wanted)
+        {
+            game.Frames(3);
+            Assert.Equal(wanted, engine.FindFirst<LevelLoader>()!.Chosen);
+        }
         int before = engine.Prefs.GetInt(PrefKeys.Reward);
         double longest = 0;
         bool ended = game.RunUntil(() =>
@@ -76,13 +81,16 @@ public class AllLevelsAutopilotTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Seed 2 picks Pine Ridge Pass's layout with mud; when it lay on the climb the coach stalled in it with a third
-    /// of its engine and stood there until the countdown ran out.
+    /// Mudflat Track's layouts that add mud to its hills (seed 5 picks the second, seed 2 the third): when mud lay on a
+    /// climb (Pine Ridge Pass had some once) the coach stalled in it with a third of its engine and stood there until
+    /// the countdown ran out.
     /// </summary>
-    [Fact]
-    public void HillyLevel_WithItsMudLayout_IsCompleted()
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(2, 2)]
+    public void HillyLevel_WithItsMudLayouts_IsCompleted(int seed, int layout)
     {
-        var o = Play(6, night: false, seed: 2);
+        var o = Play(5, night: false, seed: seed, chosen: layout);
         Assert.Equal("", o.Log);   // a level the checker refuses plays the fallback instead, and says so
         Assert.True(o.Unlocked, $"not completed: {o.Activity}");
     }
