@@ -17,8 +17,14 @@ public sealed class SwampTrigger : Component
     public float brakePower = 100f;
 
     // A vehicle with several colliders on its tagged object reports one contact per collider;
-    // it is slowed once, by the first to come in, and let go by the last to leave.
-    private Dictionary<VehicleController, int> _collidersInside = new();
+    // it is slowed once, by the first to come in, and let go by the last to leave. Colliders, not reports, are
+    // counted: a collider rebuilt inside (its size changed) comes in again without having left.
+    private Dictionary<VehicleController, HashSet<Collider>> _collidersInside = new();
+    // The step each vehicle inside was last reported in. One the zone stops hearing of (a collider switched off
+    // or taken away inside, which leaves without an exit) is let go, or it kept the mud's drag for good.
+    private readonly Dictionary<VehicleController, int> _lastSeen = new();
+    private readonly List<VehicleController> _unheard = new();
+    private int _step;
     private bool _reportedMissingController, _reportedMultiplier;
 
     protected override void OnCreated() => _collidersInside = new();
@@ -27,23 +33,42 @@ public sealed class SwampTrigger : Component
     {
         var vehicle = VehicleOf(other);
         if (vehicle is null) return;
-        _collidersInside.TryGetValue(vehicle, out int count);
-        _collidersInside[vehicle] = count + 1;
-        if (count == 0) vehicle.EnginePower /= Multiplier;
+        _lastSeen[vehicle] = _step;
+        if (!_collidersInside.TryGetValue(vehicle, out var inside)) _collidersInside[vehicle] = inside = new HashSet<Collider>();
+        if (inside.Add(other) && inside.Count == 1) vehicle.EnginePower /= Multiplier;
     }
 
     protected override void OnTriggerStaying(Collider other)
     {
         var vehicle = VehicleOf(other);
-        if (vehicle is not null) vehicle.BrakePower = brakePower;
+        if (vehicle is null) return;
+        _lastSeen[vehicle] = _step;
+        vehicle.BrakePower = brakePower;
     }
 
     protected override void OnTriggerExited(Collider other)
     {
         var vehicle = VehicleOf(other);
-        if (vehicle is null || !_collidersInside.TryGetValue(vehicle, out int count)) return;
-        if (count > 1) { _collidersInside[vehicle] = count - 1; return; }
+        if (vehicle is null || !_collidersInside.TryGetValue(vehicle, out var inside)) return;
+        inside.Remove(other);
+        if (inside.Count == 0) Release(vehicle);
+    }
+
+    protected override void OnFixedStep()
+    {
+        _step++;
+        if (_collidersInside.Count == 0) return;
+        foreach (var (vehicle, seen) in _lastSeen)
+            if (_step - seen > 2 && _collidersInside.ContainsKey(vehicle)) _unheard.Add(vehicle);
+        foreach (var vehicle in _unheard) Release(vehicle);
+        _unheard.Clear();
+    }
+
+    private void Release(VehicleController vehicle)
+    {
         _collidersInside.Remove(vehicle);
+        _lastSeen.Remove(vehicle);
+        if (!vehicle) return;
         vehicle.EnginePower *= Multiplier;
         vehicle.BrakePower = 0f;
     }

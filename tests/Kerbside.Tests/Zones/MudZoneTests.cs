@@ -88,6 +88,26 @@ public class MudZoneTests
         Assert.Equal(900f, vehicle.EnginePower, 3);
     }
 
+    // A collider rebuilt inside the mud (its size changed) or switched off there leaves without an exit report: the
+    // coach must still get its power back and lose the drag once it is out, or it stood frozen on a clear road.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AVehicleWhoseColliderWasRebuiltOrSwitchedOffInside_IsLetGoOnLeaving(bool switchedOff)
+    {
+        var (scene, vehicle) = Slide((0f, 10f));
+        DriveTo(scene, vehicle, 5f);
+        var box = vehicle.GetComponent<BoxCollider>()!;
+        if (switchedOff) box.Enabled = false;
+        else box.Size = new Vector3(2, 1.2f, 2);
+        scene.Frames(3);
+        if (switchedOff) box.Enabled = true;
+        DriveTo(scene, vehicle, 16f);
+        scene.Frames(5);
+        Assert.Equal(900f, vehicle.EnginePower, 3);
+        Assert.Equal(0f, vehicle.BrakePower);
+    }
+
     [Fact]
     public void UntaggedBody_IsIgnored()
     {
