@@ -19,10 +19,12 @@ public sealed partial class PassangersScript : Component, IPassengerBoarding
     public const float StopSpeedKmh = 5f;
     /// <summary>The bus must face the stop's way within about 25.8 degrees.</summary>
     public const float FacingDot = 0.9f;
-    /// <summary>How far the bus's middle may stand off the bay's middle, across and along it: the coach then
-    /// hangs at most 1 m over a side line (a coach pulled in tight to the shelter has its kerb side on the
-    /// pavement) or 2 m past an end of the painted bay.</summary>
-    public const float MiddleOffAcross = Content.Levels.Models.BusStopModel.BayRoomAcross / 2 + 1f,
+    /// <summary>How far the bus's middle may stand off the bay's middle, towards the kerb, towards the road and
+    /// along it: the coach then hangs at most 1 m over the kerb-side line (pulled in tight to the shelter, its kerb
+    /// side on the pavement), 0.6 m over the road-side line (out in the lane, beside the bay rather than in it) or
+    /// 2 m past an end of the painted bay.</summary>
+    public const float MiddleOffKerb = Content.Levels.Models.BusStopModel.BayRoomAcross / 2 + 1f,
+        MiddleOffRoad = Content.Levels.Models.BusStopModel.BayRoomAcross / 2 + 0.6f,
         MiddleOffAlong = Content.Levels.Models.BusStopModel.BayRoomAlong / 2 + 2f;
     public const int SeatsPerBoarding = 2;
     /// <summary>A pick-up with no free seats releases the bus after this long.</summary>
@@ -132,7 +134,8 @@ public sealed partial class PassangersScript : Component, IPassengerBoarding
             bool slow = SpeedKmh < StopSpeedKmh, facing = Vector3.Dot(Transform.Forward, parent.Forward) > FacingDot;
             if (!slow || !facing || !PlacedInBay)
             {
-                BayHint = !slow ? StopHint.SlowDown : !facing ? StopHint.StraightenUp : place;
+                // Short of the bay, "drive on" comes first: told to slow down there, a driver stopped short of it.
+                BayHint = place == StopHint.PullIn ? place : !slow ? StopHint.SlowDown : !facing ? StopHint.StraightenUp : place;
                 continue;
             }
             BayHint = StopHint.Serving;
@@ -156,7 +159,8 @@ public sealed partial class PassangersScript : Component, IPassengerBoarding
         along = along.LengthSquared() > 1e-8f ? Vector3.Normalize(along) : Vector3.UnitZ;
         float z = Vector3.Dot(offset, along);
         float x = Vector3.Dot(offset, new Vector3(along.Z, 0f, -along.X));
-        if (MathF.Abs(x) > MiddleOffAcross) return StopHint.OverTheLine;
+        // The shelter and the kerb are on the bay's right.
+        if (x > MiddleOffKerb || x < -MiddleOffRoad) return StopHint.OverTheLine;
         if (z > MiddleOffAlong) return StopHint.BackUp;
         if (z < -MiddleOffAlong) return StopHint.PullIn;
         return StopHint.None;

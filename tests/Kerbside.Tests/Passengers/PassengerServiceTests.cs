@@ -35,19 +35,22 @@ public class PassengerServiceTests
         Assert.True(rig.Stops[0].Stop.GetComponent<StopBay>()!.IsLit);
     }
 
-    // Metres off the bay's middle (across, along) → what the standing bus is told. The bay is the coach plus 1.2 m
-    // each side and 2 m at each end; the ray sees the bus over it while its middle is, but the stop serves (and the
-    // bay lights) only when the coach is mostly inside: at most 1 m over a side line or 2 m past an end.
+    // Metres off the bay's middle (across, + towards the kerb; along) → what the moving and then the standing bus are
+    // told. The bay is the coach plus 1.2 m each side and 2 m at each end; the ray sees the bus over it while its
+    // middle is, but the stop serves (and the bay lights) only with the coach mostly inside: at most 1 m over the
+    // kerb-side line, 0.6 m over the road-side line, or 2 m past an end. Short of the bay it says drive on even
+    // while the bus is still moving.
     [Theory]
-    [InlineData(0f, 0f, StopHint.Serving)]
-    [InlineData(2.1f, 3.9f, StopHint.Serving)]
-    [InlineData(-2.1f, -3.9f, StopHint.Serving)]
-    [InlineData(2.35f, 0f, StopHint.OverTheLine)]
-    [InlineData(0f, 6f, StopHint.BackUp)]
-    [InlineData(0f, -6f, StopHint.PullIn)]
-    [InlineData(2.6f, 0f, StopHint.None)]
-    [InlineData(0f, 8.2f, StopHint.None)]
-    public void TheBay_LightsAndServesOnlyWithTheCoachMostlyInIt(float across, float along, StopHint standing)
+    [InlineData(0f, 0f, StopHint.SlowDown, StopHint.Serving)]
+    [InlineData(2.1f, 3.9f, StopHint.SlowDown, StopHint.Serving)]
+    [InlineData(-1.7f, -3.9f, StopHint.SlowDown, StopHint.Serving)]
+    [InlineData(2.35f, 0f, StopHint.SlowDown, StopHint.OverTheLine)]
+    [InlineData(-2.0f, 0f, StopHint.SlowDown, StopHint.OverTheLine)]
+    [InlineData(0f, 6f, StopHint.SlowDown, StopHint.BackUp)]
+    [InlineData(0f, -6f, StopHint.PullIn, StopHint.PullIn)]
+    [InlineData(2.6f, 0f, StopHint.None, StopHint.None)]
+    [InlineData(0f, 8.2f, StopHint.None, StopHint.None)]
+    public void TheBay_LightsAndServesOnlyWithTheCoachMostlyInIt(float across, float along, StopHint moving, StopHint standing)
     {
         var rig = new ServiceRig("PD");
         StandInBus.Place(rig.Bus, ServiceRig.Lane + new Vector3(across, 0, along), 0f);
@@ -56,7 +59,7 @@ public class PassengerServiceTests
         var bay = rig.Stops[0].Stop.GetComponent<StopBay>()!;
         bool served = standing == StopHint.Serving;
         Assert.Equal(served, bay.IsLit);
-        Assert.Equal(standing == StopHint.None ? StopHint.None : StopHint.SlowDown, rig.Service.BayHint);
+        Assert.Equal(moving, rig.Service.BayHint);
 
         StandInBus.SetSpeed(rig.Bus, 0f);
         rig.Frames(2);
