@@ -38,8 +38,12 @@ public class CheckPostTests
 
     // Driven at 30 km/h past the post at a lateral offset (the road is 10 m wide): only the lanes under the arm
     // lead through; the booth, the arm's stand and the bollards stop a bus on the pavements and the verges.
+    // The marker spans the road, so a coach may be taken in with its middle at either edge: it drives on past the
+    // arm's stand and the bollards from there too.
     [Theory]
     [InlineData(-2.5f, true)]
+    [InlineData(4.9f, true)]
+    [InlineData(-4.9f, true)]
     [InlineData(-7f, false)]
     [InlineData(-13f, false)]
     [InlineData(5.8f, false)]

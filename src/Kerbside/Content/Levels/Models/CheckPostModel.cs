@@ -25,6 +25,10 @@ public static class CheckPostModel
     /// <summary>The arm stands this far ahead of the marker's middle: clear of the front of a 12 m bus on the marker.</summary>
     public const float ArmAhead = 9.5f;
     public const float ArmHeight = 1.05f;
+    /// <summary>Metres past the road's edges the arm's stand and the bollards keep: the marker spans the road, so a
+    /// coach taken in with its middle near an edge hangs over it, and with the stand 0.5 m out it was held there
+    /// by the stand once the arm lifted.</summary>
+    public const float SideRoom = 1.5f;
     /// <summary>How deep (along the road) the arm's stop reaches: a coach's front meets it at the beam.</summary>
     public const float ArmStopDepth = 0.4f;
     public const float ZoneHeight = 6f, ZoneBehind = 14f, ZoneAhead = 16f;
@@ -74,13 +78,13 @@ public static class CheckPostModel
 
         // The bus can knock into the booth, the arm's stand and the bollards; the traffic's rays do not see them.
         var booth = new SceneObject("Booth", root.Transform) { Layer = Layers.IgnoreRay };
-        booth.Transform.LocalPosition = new Vector3(halfWidth + 2.2f, 0, ArmAhead - 1.5f);
+        booth.Transform.LocalPosition = new Vector3(halfWidth + SideRoom + 1.7f, 0, ArmAhead - 1.5f);
         var boothMesh = BoothMesh();
         booth.AddComponent<MeshRenderer>(r => { r.Mesh = boothMesh; r.SharedMaterial = material; });
         booth.AddComponent<BoxCollider>(c => { c.Size = new Vector3(BoothSize, BoothHeight, BoothSize); c.Center = new Vector3(0, BoothHeight / 2, 0); });
 
         var pivot = new SceneObject("Barrier Pivot", root.Transform) { Layer = Layers.IgnoreRay };
-        pivot.Transform.LocalPosition = new Vector3(halfWidth + 0.5f, ArmHeight, ArmAhead);
+        pivot.Transform.LocalPosition = new Vector3(halfWidth + SideRoom, ArmHeight, ArmAhead);
         // The arm's beam runs along its own +Z: turned to point across the road, to the left.
         pivot.Transform.LocalRotation = Rotations.Euler(0, -90, 0);
         var standMesh = ArmStandMesh();
@@ -88,7 +92,7 @@ public static class CheckPostModel
         pivot.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.35f, ArmHeight, 0.35f); c.Center = new Vector3(0, -ArmHeight / 2, 0); });
         AddBollards(root.Transform, halfWidth, material);
         var armObject = new SceneObject("Barrier Arm", pivot.Transform) { Layer = Layers.IgnoreRay };
-        float armLength = halfWidth * 2 + 0.8f;
+        float armLength = (halfWidth + SideRoom) * 2 - 0.2f;
         var armMesh = ArmMesh(armLength);
         armObject.AddComponent<MeshRenderer>(r => { r.Mesh = armMesh; r.SharedMaterial = material; });
         var arm = armObject.AddComponent<BarrierMove>();
@@ -102,7 +106,7 @@ public static class CheckPostModel
         armObject.AddComponent<BarrierStop>();
 
         // The guard's walk: out of the booth's door to the bus's front door, a look, and back.
-        var door = new Vector3(halfWidth + 1.0f, 0, ArmAhead - 2.2f);
+        var door = new Vector3(halfWidth + SideRoom + 0.5f, 0, ArmAhead - 2.2f);
         var path = new SceneObject("Guard Path", root.Transform);
         Vector3[] points = [new(halfWidth - 0.3f, 0, 6.2f), new(halfWidth - 0.6f, 0, 4.9f), new(halfWidth - 0.2f, 0, 6.4f), door];
         for (int i = 0; i < points.Length; i++)
@@ -141,8 +145,8 @@ public static class CheckPostModel
     {
         var bollards = new SceneObject("Bollards", parent) { Layer = Layers.IgnoreRay };
         var b = new MeshBuilder { Color = new Color32(60, 62, 68) };
-        float boothFar = halfWidth + 2.2f + BoothSize / 2;
-        foreach (var (from, side) in new[] { (halfWidth + 0.4f, -1f), (boothFar + 0.6f, 1f) })
+        float boothFar = halfWidth + SideRoom + 1.7f + BoothSize / 2;
+        foreach (var (from, side) in new[] { (halfWidth + SideRoom + 0.1f, -1f), (boothFar + 0.6f, 1f) })
         {
             for (float d = from; d <= halfWidth + BollardReach; d += BollardPitch)
             {
