@@ -23,6 +23,9 @@ public sealed partial class StopGuide : Component
     public const string OverTheLineText = "Over the side line";
     public const string WrongWayText = "Wrong way round";
     public const string ReachTheMarkerText = "Stop at the barrier";
+    // While a stop is served the coach is held: a driver new to it otherwise takes it for broken.
+    public const string BoardingText = "Boarding: wait till all are seated";
+    public const string GettingOffText = "Getting off: wait till all are out";
 
     public SceneObject nextStopBadge = null!;
     public UiLabel nextStop = null!;
@@ -76,7 +79,7 @@ public sealed partial class StopGuide : Component
             _shownKey = key;
         }
 
-        string? words = service is null ? null : HintText(service.BayHint) ?? HintText(_parking?.BayHint ?? StopHint.None) ?? HintText(_parking?.PostHint ?? StopHint.None);
+        string? words = service is null ? null : ServingText(service) ?? HintText(service.BayHint) ?? HintText(_parking?.BayHint ?? StopHint.None) ?? HintText(_parking?.PostHint ?? StopHint.None);
         if (hintBadge.ActiveSelf != words is not null) hintBadge.SetActive(words is not null);
         if (words is not null) hint.Text = words;
 
@@ -87,6 +90,10 @@ public sealed partial class StopGuide : Component
         bool show = !_keysDone && _controls is not { overlayHidden: false };
         if (keysPanel.ActiveSelf != show) keysPanel.SetActive(show);
     }
+
+    /// <summary>What the held coach is waiting for at the stop it serves, or null when it serves none.</summary>
+    private static string? ServingText(PassangersScript service) =>
+        !service.parked || service.current is not { } stop ? null : stop.Tag == SceneTags.Drop ? GettingOffText : BoardingText;
 
     private ParkingBay? _bay;
     private int _bayMetres = -1;

@@ -60,7 +60,13 @@ public class ScriptedPlayerTests
         var start = engine.Find("Start")!.GetComponent<UiButton>()!;
         Assert.True(start.IsActiveAndEnabled, "no route dialog");
         keys.MoveMouse(start.Rect!.ScreenPointAt(new Vector2(0.5f, 0.5f))).ClickWithinFrame(MouseButton.Left);
+        game.Frames(30);
+        // Held while the passengers board, the driver is told why.
+        Assert.True(guide.hintBadge.ActiveSelf);
+        Assert.Equal(StopGuide.BoardingText, guide.hint.Text);
         Assert.True(game.RunUntil(() => service.counter == 1, maxFrames: 60 * 30), "the bus was never released after boarding");
+        game.Frames(1);
+        Assert.False(guide.hintBadge.ActiveSelf);
 
         Assert.Equal(waiting, service.passangersOnbus);
         Assert.False(service.parked);
